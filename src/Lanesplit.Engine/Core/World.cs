@@ -1,0 +1,152 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Every live object and component, in creation order, and the per-frame passes over them.
+/// Lists are compacted after the passes, so destroying during a pass is safe and allocates nothing.
+/// </summary>
+internal static class World
+{
+    static readonly List<GameObject> objects = new();
+    static readonly List<Component> components = new();
+    static bool objectsDirty;
+    static bool componentsDirty;
+    static int nextCreationIndex;
+
+    /// <summary>Tests set this so a failing component fails the test instead of being logged.</summary>
+    internal static bool rethrowExceptions;
+
+    internal static int objectCount => objects.Count;
+    internal static int componentCount => components.Count;
+
+    internal static void Register(GameObject go) => objects.Add(go);
+
+    internal static void Register(Component c)
+    {
+        c.creationIndex = nextCreationIndex++;
+        components.Add(c);
+    }
+
+    internal static void MarkObjectsDirty() => objectsDirty = true;
+    internal static void MarkComponentsDirty() => componentsDirty = true;
+
+    internal static void UpdatePass()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.enableCalled || c.destroyed) continue;
+            try
+            {
+                if (!c.started)
+                {
+                    c.InvokeStart();
+                    if (!c.enableCalled || c.destroyed) continue;
+                }
+                c.Update();
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Report(c, "Update", e);
+            }
+        }
+    }
+
+    internal static void LateUpdatePass()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.enableCalled || c.destroyed || !c.started) continue;
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Report(c, "LateUpdate", e);
+            }
+        }
+    }
+
+    internal static void ApplicationPause(bool paused)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.enableCalled || c.destroyed) continue;
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Report(c, "OnApplicationPause", e);
+            }
+        }
+    }
+
+    internal static void Report(Component c, string phase, Exception e) =>
+        Log.Once($"{c.GetType().Name}.{phase}:{e.GetType().Name}:{e.Message}", LogLevel.Error,
+            $"{c.GetType().Name}.{phase} on '{c.gameObject.name}' failed: {e}");
+
+    internal static void Compact()
+    {
+        if (componentsDirty)
+        {
+            components.RemoveAll(static c => c.destroyed);
+            componentsDirty = false;
+        }
+        if (objectsDirty)
+        {
+            objects.RemoveAll(static o => o.destroyed);
+            objectsDirty = false;
+        }
+    }
+
+    /// <summary>Destroys every root object that is not kept across loads.</summary>
+    internal static void DestroySceneObjects()
+    {
+        var roots = new List<GameObject>();
+        foreach (var o in objects)
+            if (!o.destroyed && o.transform.parent == null && !o.keepAcrossLoads) roots.Add(o);
+        foreach (var r in roots) GameObject.Destroy(r);
+        Compact();
+    }
+
+    internal static GameObject? FindObject(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.destroyed && o.activeInHierarchy && o.name == name) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of type T, active or not.</summary>
+    internal static T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed) return match;
+        return null;
+    }
+
+    internal static void FindComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed) results.Add(match);
+    }
+
+    internal static void Reset()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null) GameObject.Destroy(o);
+        objects.Clear();
+        components.Clear();
+        objectsDirty = componentsDirty = false;
+        nextCreationIndex = 0;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Lanesplit.Engine;
+
+/// <summary>Opens an address in the system browser.</summary>
+public interface IBrowser
+{
+    /// <summary>Only http and https addresses open; anything else is refused and logged.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Hands a picture to the player (on the desktop: writes it to the data folder and shows the folder).</summary>
+public interface IShare
+{
+    /// <summary>The path written, or null when it could not be written.</summary>
+    string? SharePicture(byte[] png, string fileName);
+}
+
+/// <summary>Whether the game server can be reached.</summary>
+public interface IConnectivity
+{
+    bool isConnected { get; }
+    event Action<bool>? changed;
+}
+
+/// <summary>What the machine is.</summary>
+public interface IDeviceInfo
+{
+    int processorCount { get; }
+    int systemMemoryMb { get; }
+    int screenWidth { get; }
+    string graphicsShaderLevel { get; }
+    string deviceModel { get; }
+    string operatingSystem { get; }
+    string deviceUniqueIdentifier { get; }
+}
+
+public enum BillingOutcome { Purchased, Cancelled, Failed }
+
+/// <summary>The store's purchase service.</summary>
+public interface IBilling
+{
+    bool isAvailable { get; }
+
+    /// <summary>Starts a purchase; the outcome arrives later on the main thread.</summary>
+    void Purchase(string productId, string displayName, string price, Action<BillingOutcome> done);
+}
+
+/// <summary>Achievements and the signed-in player.</summary>
+public interface IGameServices
+{
+    bool isSignedIn { get; }
+    string playerName { get; }
+    void SignIn(Action<bool> done);
+    void UnlockAchievement(string id);
+    bool IsUnlocked(string id);
+}

@@ -1,0 +1,22 @@
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// The persistent key-value store: int, float, bool and string values by key. A value stored
+/// as one kind and read as another reads as the default. Every set is durable when it returns.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    bool GetBool(string key, bool defaultValue = false);
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetBool(string key, bool value);
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
