@@ -11,7 +11,7 @@ public static class AudioMixer
 
     internal static readonly List<AudioSource> sources = new();
     static IAudioOutput? device;
-    static float[] mixBuffer = new float[maxFramesPerUpdate * 2];
+    static readonly float[] mixBuffer = new float[maxFramesPerUpdate * 2];
 
     public static IAudioOutput? output
     {
