@@ -74,9 +74,9 @@ public sealed class MeshBuilder
             var l1 = center + p1 - new Vector3(hw, 0, 0);
             var r0 = center + p0 + new Vector3(hw, 0, 0);
             var r1 = center + p1 + new Vector3(hw, 0, 0);
-            Quad(l0, l1, r1, r0, rim);
-            Triangle(center - new Vector3(hw, 0, 0), l1, l0, face);
-            Triangle(center + new Vector3(hw, 0, 0), r0, r1, face);
+            Quad(l0, r0, r1, l1, rim);
+            Triangle(center - new Vector3(hw, 0, 0), l0, l1, face);
+            Triangle(center + new Vector3(hw, 0, 0), r1, r0, face);
         }
     }
 
@@ -124,8 +124,8 @@ public sealed class MeshBuilder
                 var b = center + SpherePoint(t0, p1) * radius;
                 var c = center + SpherePoint(t1, p1) * radius;
                 var d = center + SpherePoint(t1, p0) * radius;
-                if (r > 0) Triangle(a, b, c, color);
-                if (r < rings - 1) Triangle(a, c, d, color);
+                if (r > 0) Triangle(a, c, b, color);
+                if (r < rings - 1) Triangle(a, d, c, color);
             }
         }
     }
