@@ -8,10 +8,8 @@ namespace Lanesplit.Engine;
 /// </summary>
 internal static class DatabaseQuarantine
 {
-    static readonly string[] companions = { "-wal", "-shm" };
-
     /// <summary>The new path of the file, or null when it could not be moved (nothing is deleted either way).</summary>
-    internal static string? MoveAside(string path, DateTime localTime)
+    internal static string? MoveAside(string path, DateTime localTime, CompanionFiles companions)
     {
         string target = FreeName(path + ".corrupt-" + localTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         try
@@ -24,29 +22,24 @@ internal static class DatabaseQuarantine
             return null;
         }
         // Moved under matching names, so SQLite still finds the log next to the old file.
-        foreach (string suffix in companions)
-            MoveCompanion(path + suffix, target + suffix);
+        companions.MoveTo(target);
         return target;
-    }
-
-    static void MoveCompanion(string from, string to)
-    {
-        try
-        {
-            if (File.Exists(from)) File.Move(from, to);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not move {from} to {to}: {e.Message}");
-        }
     }
 
     /// <summary>Two failures in the same second must not overwrite the first moved file.</summary>
     static string FreeName(string candidate)
     {
         string name = candidate;
-        for (int n = 2; File.Exists(name) || File.Exists(name + "-wal"); n++)
+        for (int n = 2; Taken(name); n++)
             name = candidate + "-" + n.ToString(CultureInfo.InvariantCulture);
         return name;
+    }
+
+    static bool Taken(string name)
+    {
+        if (File.Exists(name)) return true;
+        foreach (string suffix in CompanionFiles.suffixes)
+            if (File.Exists(name + suffix)) return true;
+        return false;
     }
 }

@@ -35,18 +35,22 @@ internal static class SqliteStoreFile
         }
     }
 
-    /// <summary>Sets up the journal, checks the file and makes sure the table is there.</summary>
+    /// <summary>
+    /// Checks the file, then sets up the journal and the table. The checks come first and only read,
+    /// so a file found unreadable is moved aside exactly as it was.
+    /// </summary>
     internal static void Prepare(SqliteConnection connection, string path)
     {
+        string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+        if (check != "ok") throw new UnreadableDatabaseException($"quick_check says '{check}'");
+        if (Scalar(connection, $"SELECT count(*) FROM sqlite_master WHERE name = '{table}'") is long and > 0)
+            CheckColumns(connection);
         string mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string ?? "";
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Profile database {path} runs in journal mode '{mode}' instead of WAL");
         // FULL syncs the log on every commit, so a set survives a power cut once it returns.
         Execute(connection, "PRAGMA synchronous=FULL");
-        string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
-        if (check != "ok") throw new UnreadableDatabaseException($"quick_check says '{check}'");
         Execute(connection, $"CREATE TABLE IF NOT EXISTS {table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-        CheckColumns(connection);
     }
 
     /// <summary>A table of that name made by something else would fail every write later: refuse it now.</summary>

@@ -26,16 +26,20 @@ internal static class SqliteStoreOpener
             Log.Error($"Profile database {path} cannot be placed ({e.Message}); the profile is kept in memory this session");
             return new MemoryKeyValueStore();
         }
+        var companions = CompanionFiles.Keep(fullPath);
         try
         {
-            return SqliteKeyValueStore.Connect(fullPath, busyTimeoutSeconds);
+            var store = SqliteKeyValueStore.Connect(fullPath, busyTimeoutSeconds);
+            companions.Discard();
+            return store;
         }
         catch (Exception e) when (SqliteStoreFile.IsUnreadable(e))
         {
-            return Replace(fullPath, SqliteStoreFile.Describe(e), busyTimeoutSeconds);
+            return Replace(fullPath, SqliteStoreFile.Describe(e), companions, busyTimeoutSeconds);
         }
         catch (Exception e)
         {
+            companions.Discard();
             // The folder or a lock is the trouble, not the file: leave it where it is.
             Log.Error($"Profile database {fullPath} cannot be opened ({SqliteStoreFile.Describe(e)}); " +
                 "the profile is kept in memory this session");
@@ -43,9 +47,9 @@ internal static class SqliteStoreOpener
         }
     }
 
-    static IKeyValueStore Replace(string path, string reason, int busyTimeoutSeconds)
+    static IKeyValueStore Replace(string path, string reason, CompanionFiles companions, int busyTimeoutSeconds)
     {
-        string? moved = DatabaseQuarantine.MoveAside(path, Platform.clock.localNow);
+        string? moved = DatabaseQuarantine.MoveAside(path, Platform.clock.localNow, companions);
         if (moved is null)
         {
             Log.Error($"Profile database {path} cannot be read ({reason}) nor moved; the profile is kept in memory this session");
