@@ -43,7 +43,7 @@ internal static class World
                     c.InvokeStart();
                     if (!c.enableCalled || c.destroyed) continue;
                 }
-                c.Update();
+                c.InvokeUpdate();
             }
             catch (Exception e) when (!rethrowExceptions)
             {
@@ -61,7 +61,7 @@ internal static class World
             if (!c.enableCalled || c.destroyed || !c.started) continue;
             try
             {
-                c.LateUpdate();
+                c.InvokeLateUpdate();
             }
             catch (Exception e) when (!rethrowExceptions)
             {
@@ -79,7 +79,7 @@ internal static class World
             if (!c.enableCalled || c.destroyed) continue;
             try
             {
-                c.OnApplicationPause(paused);
+                c.InvokeApplicationPause(paused);
             }
             catch (Exception e) when (!rethrowExceptions)
             {

@@ -14,8 +14,8 @@ public class FrameOrderTests : EngineTestBase
         protected override void Awake() => trace.Add($"{name}.Awake");
         protected override void OnEnable() => trace.Add($"{name}.OnEnable");
         protected override void Start() => trace.Add($"{name}.Start");
-        protected internal override void Update() { valueSetInUpdate = Time.frameCount; trace.Add($"{name}.Update"); }
-        protected internal override void LateUpdate() { valueSeenInLateUpdate = valueSetInUpdate; trace.Add($"{name}.LateUpdate"); }
+        protected override void Update() { valueSetInUpdate = Time.frameCount; trace.Add($"{name}.Update"); }
+        protected override void LateUpdate() { valueSeenInLateUpdate = valueSetInUpdate; trace.Add($"{name}.LateUpdate"); }
         protected override void OnDisable() => trace.Add($"{name}.OnDisable");
         protected override void OnDestroy() => trace.Add($"{name}.OnDestroy");
 
@@ -89,7 +89,7 @@ public class FrameOrderTests : EngineTestBase
     sealed class Spawner : Component
     {
         bool done;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (done) return;
             done = true;

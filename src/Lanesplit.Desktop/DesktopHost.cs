@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lanesplit.Desktop.Audio;
+using Lanesplit.Desktop.Input;
+using Lanesplit.Desktop.Services;
+using Lanesplit.Desktop.Rendering;
+using Lanesplit.Desktop.Ui;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop;
+
+/// <summary>
+/// The desktop program: sets up the data folder, log, profile store and platform services,
+/// opens the window, then runs the engine's frames until the window closes or the frame budget
+/// of the command line is spent, and prints one summary line.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    readonly HostOptions options;
+    readonly ConsoleLogSink console = new();
+    FileLogSink? fileLog;
+    IKeyValueStore store = new MemoryKeyValueStore();
+    WindowController? window;
+    GpuCache? cache;
+    SceneRenderer? scene;
+    FontCache? fonts;
+    UiRenderer? ui;
+    RaylibAudioOutput? audio;
+    string dataFolder = "";
+    string? screenshotRequest;
+
+    public DesktopHost(HostOptions options) { this.options = options; }
+
+    public int Run()
+    {
+        SetUpPlatform();
+        OpenWindow();
+        GameSetup.Register();
+        string first = ChooseFirstScene();
+        SceneManager.LoadSceneImmediate(first);
+        var clock = Stopwatch.StartNew();
+        long frames = RunFrames();
+        double seconds = clock.Elapsed.TotalSeconds;
+        PrintSummary(frames, seconds);
+        return 0;
+    }
+
+    void SetUpPlatform()
+    {
+        dataFolder = DataFolder.Resolve(options.dataDir);
+        bool writable = DataFolder.Ensure(dataFolder);
+        console.verbose = options.verbose;
+        Log.AddSink(console);
+        if (writable)
+        {
+            fileLog = new FileLogSink(Path.Combine(dataFolder, "logs"));
+            Log.AddSink(fileLog);
+            store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "profile.db"));
+        }
+        else
+        {
+            Log.Warning($"data folder {dataFolder} is not writable; progress is kept in memory only");
+        }
+        Log.Info($"lanesplit starting; data folder {dataFolder}");
+        Platform.store = store;
+        Platform.dataFolder = writable ? dataFolder : null;
+        Platform.browser = new DesktopBrowser();
+        Platform.share = new DesktopShare(dataFolder);
+        LaunchOptions.serverUrl = options.server;
+        LaunchOptions.autopilot = options.autopilot;
+        LaunchOptions.fixedStep = options.fixedDt;
+        global::Lanesplit.Engine.Input.source = new RaylibInput();
+    }
+
+    void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        window = new WindowController(store);
+        window.Open("Lanesplit");
+        Platform.device = new DesktopDeviceInfo(store);
+        Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Platform.device.graphicsShaderLevel}");
+        cache = new GpuCache();
+        scene = new SceneRenderer(cache);
+        fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
+        if (fonts.isLoaded) TextMetrics.measurer = fonts;
+        fonts.Warm(MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f));
+        ui = new UiRenderer(fonts, cache);
+        audio = RaylibAudioOutput.TryOpen();
+        AudioMixer.output = audio;
+        EngineLoop.render = Render;
+    }
+
+    string ChooseFirstScene()
+    {
+        if (options.scene == null) return GameSetup.firstScene;
+        if (SceneManager.Exists(options.scene)) return options.scene;
+        Log.Error($"Scene not found: {options.scene}; starting in {GameSetup.firstScene}");
+        return GameSetup.firstScene;
+    }
+
+    long RunFrames()
+    {
+        long frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float real = Raylib.GetFrameTime();
+            window!.Update(real);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequest = Screenshot.NewPath(dataFolder);
+            frames++;
+            bool last = options.frames > 0 && frames >= options.frames;
+            if (last && options.screenshot != null) screenshotRequest = options.screenshot;
+            EngineLoop.Frame(options.fixedDt ? options.fixedStep : real);
+            if (last) break;
+        }
+        return frames;
+    }
+
+    void Render()
+    {
+        Raylib.BeginDrawing();
+        var main = Engine.Camera.main;
+        Raylib.ClearBackground(SceneRenderer.ToRl(main?.backgroundColor ?? new Engine.Color(0.08f, 0.1f, 0.13f)));
+        scene!.DrawOffscreen();
+        scene.DrawWindowCameras(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui!.Draw();
+        if (screenshotRequest != null)
+        {
+            Screenshot.Save(screenshotRequest);
+            screenshotRequest = null;
+        }
+        Raylib.EndDrawing();
+        cache!.EndFrame();
+    }
+
+    void PrintSummary(long frames, double seconds)
+    {
+        double fps = seconds > 0 ? frames / seconds : 0;
+        var line = string.Create(CultureInfo.InvariantCulture, $"lanesplit: frames={frames} fps={fps:0.0} scene={SceneManager.activeSceneName}");
+        Console.WriteLine(line);
+        Log.Info(line);
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.render = null;
+        AudioMixer.output = null;
+        audio?.Dispose();
+        ui = null;
+        fonts?.Dispose();
+        scene?.Dispose();
+        cache?.Dispose();
+        window?.Close();
+        (store as IDisposable)?.Dispose();
+        if (fileLog != null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+        Log.RemoveSink(console);
+    }
+}

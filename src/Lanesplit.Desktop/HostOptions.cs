@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Lanesplit.Desktop;
+
+/// <summary>The command line.</summary>
+internal sealed class HostOptions
+{
+    public string? dataDir;
+    public string? scene;
+    public string? server;
+    public int frames;
+    public string? screenshot;
+    public bool autopilot;
+    public bool fixedDt;
+    public float fixedStep = 1f / 60f;
+    public bool verbose;
+    public bool help;
+    public readonly List<string> errors = new();
+
+    public const string usage = """
+        Usage: lanesplit [options]
+          --data-dir DIR     profile, logs and screenshots (default $XDG_DATA_HOME/lanesplit or ~/.local/share/lanesplit)
+          --scene NAME       start in this scene
+          --server URL       use this game server instead of the built-in one
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG
+          --autopilot        a built-in rider plays
+          --fixed-dt [STEP]  every frame advances exactly STEP seconds, 1/60 by default (reproducible runs)
+          --verbose          print info lines of the log to the terminal too
+          --help             this text
+        """;
+
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--data-dir": o.dataDir = Value(args, ref i, o); break;
+                case "--scene": o.scene = Value(args, ref i, o); break;
+                case "--server": o.server = Value(args, ref i, o); break;
+                case "--screenshot": o.screenshot = Value(args, ref i, o); break;
+                case "--frames":
+                    var n = Value(args, ref i, o);
+                    if (n != null && (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out o.frames) || o.frames <= 0))
+                        o.errors.Add($"--frames needs a positive whole number, not '{n}'");
+                    break;
+                case "--autopilot": o.autopilot = true; break;
+                case "--fixed-dt":
+                    o.fixedDt = true;
+                    // The step may follow: "--fixed-dt 0.0166667".
+                    if (i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var stepValue))
+                    {
+                        i++;
+                        if (stepValue > 0f && stepValue <= 0.25f) o.fixedStep = stepValue;
+                        else o.errors.Add($"--fixed-dt step must be above 0 and at most 0.25 s, not '{args[i]}'");
+                    }
+                    break;
+                case "--verbose": o.verbose = true; break;
+                case "--help" or "-h": o.help = true; break;
+                default: o.errors.Add($"unknown option '{a}'"); break;
+            }
+        }
+        return o;
+    }
+
+    static string? Value(string[] args, ref int i, HostOptions o)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            o.errors.Add($"{args[i]} needs a value");
+            return null;
+        }
+        return args[++i];
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lanesplit.Desktop;
+
+internal static class Program
+{
+    static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args);
+        if (options.help)
+        {
+            Console.WriteLine(HostOptions.usage);
+            return 0;
+        }
+        if (options.errors.Count > 0)
+        {
+            foreach (var e in options.errors) Console.Error.WriteLine($"lanesplit: {e}");
+            Console.Error.WriteLine(HostOptions.usage);
+            return 2;
+        }
+        using var host = new DesktopHost(options);
+        return host.Run();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using EngineColor = Lanesplit.Engine.Color;
+
+namespace Lanesplit.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera's view of the scene: the sky dome, opaque meshes, blob shadows and
+/// then transparent meshes far to near. The game's world is left-handed (x right); OpenGL's is
+/// right-handed, so the world and the camera are both mirrored in x on their way to the GPU. The
+/// picture comes out unmirrored, so the game's front faces still wind clockwise on screen: the
+/// renderer culls OpenGL's "front" faces, which are the game's back faces.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    static readonly Matrix4x4 mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    const int cullGlFront = 0;
+    const int cullGlBack = 1;
+
+    readonly GpuCache cache;
+    readonly LitShader lit = new();
+    readonly SkyShader skyShader = new();
+    Raylib_cs.Material litMaterial;
+    Raylib_cs.Material skyMaterial;
+    readonly Raylib_cs.Mesh skyMesh;
+    readonly Engine.Mesh shadowDisc;
+    readonly Engine.Material shadowMaterial = new("blob shadow") { unlit = true, blend = Engine.BlendMode.Transparent, color = new EngineColor(0f, 0f, 0f, 1f) };
+    readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+
+    public int drawCalls { get; private set; }
+
+    public SceneRenderer(GpuCache cache)
+    {
+        this.cache = cache;
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit.shader;
+        skyMaterial = Raylib.LoadMaterialDefault();
+        skyMaterial.Shader = skyShader.shader;
+        skyMesh = Raylib.GenMeshSphere(1f, 24, 24);
+        shadowDisc = BuildShadowDisc();
+        if (!lit.isValid) Log.Error("The lit shader did not compile; the scene draws with the fallback shader");
+    }
+
+    public bool TryGetTarget(RenderTarget target, out RenderTexture2D texture) => targets.TryGetValue(target, out texture);
+
+    /// <summary>Draws cameras with a target picture first, so the window's cameras can show them.</summary>
+    public void DrawOffscreen()
+    {
+        var cams = Engine.Camera.active;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.targetTexture == null) continue;
+            var rt = TargetFor(cam.targetTexture);
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(ToRl(cam.backgroundColor));
+            DrawCamera(cam, cam.targetTexture.width, cam.targetTexture.height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    public void DrawWindowCameras(int width, int height)
+    {
+        drawCalls = 0;
+        var cams = Engine.Camera.active;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.targetTexture != null) continue;
+            var vp = cam.viewport;
+            int x = (int)(vp.x * width), y = (int)(vp.y * height), w = (int)(vp.width * width), h = (int)(vp.height * height);
+            bool partial = x != 0 || y != 0 || w != width || h != height;
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(x, height - y - h, w, h);
+            }
+            DrawCamera(cam, w, h);
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(0, 0, width, height);
+            }
+        }
+    }
+
+    void DrawCamera(Engine.Camera cam, int width, int height)
+    {
+        var pos = cam.transform.position;
+        var rot = cam.transform.rotation;
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var rlCam = new Camera3D(Mirror(pos), Mirror(pos + fwd), Mirror(up), cam.fieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(rlCam);
+        Rlgl.SetCullFace(cullGlFront);
+        lit.SetScene(
+            Mirror(RenderSettings.sunDirection), Rgb(RenderSettings.sunColor), Rgb(RenderSettings.ambientLight),
+            Rgb(RenderSettings.fogColor), RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : new Vector2(1e6f, 1e7f),
+            Mirror(pos), Rgb(RenderSettings.tint));
+        if (cam.drawSky) DrawSky(pos, cam.farClipPlane);
+        var view = new ViewCone(cam, width / (float)Math.Max(1, height));
+        DrawOpaque(cam, view);
+        DrawShadows(cam, view);
+        DrawTransparent(cam, view, pos);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(cullGlBack);
+        Raylib.EndMode3D();
+    }
+
+    void DrawSky(Vector3 cameraPos, float far)
+    {
+        skyShader.SetColours(Rgb(RenderSettings.skyTop), Rgb(RenderSettings.skyHorizon), Rgb(RenderSettings.fogColor));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float r = far * 0.9f;
+        var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(Mirror(cameraPos));
+        Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(m));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        drawCalls++;
+    }
+
+    void DrawOpaque(Engine.Camera cam, ViewCone view)
+    {
+        transparent.Clear();
+        var all = MeshRenderer.active;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.mesh == null || r.material == null || r.mesh.vertexCount == 0) continue;
+            if (!Engine.Camera.LayerVisible(cam.cullingMask, r.gameObject.layer)) continue;
+            var bounds = r.worldBounds;
+            if (!view.Sees(bounds)) continue;
+            if (r.material.blend != Engine.BlendMode.Opaque || r.material.opacity < 0.999f)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(bounds.center, cam.transform.position)));
+                continue;
+            }
+            Draw(r.mesh, r.material, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+        }
+    }
+
+    void DrawShadows(Engine.Camera cam, ViewCone view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var all = MeshRenderer.active;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.blobShadowRadius <= 0f || !Engine.Camera.LayerVisible(cam.cullingMask, r.gameObject.layer)) continue;
+            var p = r.transform.position;
+            var b = new Bounds(new Vector3(p.X, 0f, p.Z), new Vector3(r.blobShadowRadius * 2f, 0.1f, r.blobShadowRadius * 2f));
+            if (!view.Sees(b)) continue;
+            var yaw = Euler.FromQuaternion(r.transform.rotation).Y * Mathf.Deg2Rad;
+            var m = Matrix4x4.CreateScale(r.blobShadowRadius, 1f, r.blobShadowRadius * 1.7f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p.X, 0.04f, p.Z);
+            Draw(shadowDisc, shadowMaterial, m, EngineColor.white, EngineColor.black);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTransparent(Engine.Camera cam, ViewCone view, Vector3 cameraPos)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i].renderer;
+            if (r.material!.blend == Engine.BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            Draw(r.mesh!, r.material, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+            if (r.material.blend == Engine.BlendMode.Additive) Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        transparent.Clear();
+    }
+
+    void Draw(Engine.Mesh mesh, Engine.Material material, Matrix4x4 world, EngineColor tint, EngineColor boost)
+    {
+        var gpu = cache.Get(mesh);
+        var c = material.color * tint;
+        unsafe
+        {
+            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.decal != null ? cache.Get(material.decal) : default;
+        }
+        var e = material.emission + boost;
+        lit.SetSurface(new Vector3(e.r, e.g, e.b), material.opacity, material.decal != null, material.unlit, material.fog && RenderSettings.fog);
+        if (material.doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(world * mirror));
+        if (material.doubleSided) Rlgl.EnableBackfaceCulling();
+        drawCalls++;
+    }
+
+    RenderTexture2D TargetFor(RenderTarget target)
+    {
+        if (targets.TryGetValue(target, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(target.width, target.height);
+        targets[target] = rt;
+        return rt;
+    }
+
+    static Engine.Mesh BuildShadowDisc()
+    {
+        const int segments = 20;
+        var mesh = new Engine.Mesh("blob shadow disc");
+        var v = new Vector3[segments + 1];
+        var n = new Vector3[segments + 1];
+        var c = new Color32[segments + 1];
+        var idx = new ushort[segments * 3];
+        v[0] = Vector3.Zero;
+        c[0] = new Color32(0, 0, 0, 110);
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            v[i + 1] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            c[i + 1] = new Color32(0, 0, 0, 0);
+        }
+        for (int i = 0; i <= segments; i++) n[i] = Vector3.UnitY;
+        for (int i = 0; i < segments; i++)
+        {
+            idx[i * 3] = 0;
+            idx[i * 3 + 1] = (ushort)(1 + i);
+            idx[i * 3 + 2] = (ushort)(1 + (i + 1) % segments);
+        }
+        mesh.vertices = v;
+        mesh.normals = n;
+        mesh.colors = c;
+        mesh.indices = idx;
+        mesh.uv = new Vector2[segments + 1];
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+    static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+    internal static RlColor ToRl(EngineColor c) => new((byte)(Mathf.Clamp01(c.r) * 255f), (byte)(Mathf.Clamp01(c.g) * 255f), (byte)(Mathf.Clamp01(c.b) * 255f), (byte)(Mathf.Clamp01(c.a) * 255f));
+
+    public void Dispose()
+    {
+        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        targets.Clear();
+        Raylib.UnloadMesh(skyMesh);
+        lit.Dispose();
+        skyShader.Dispose();
+    }
+}

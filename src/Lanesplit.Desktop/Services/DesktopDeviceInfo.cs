@@ -1,0 +1,36 @@
+using Lanesplit.Engine;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop.Services;
+
+/// <summary>The real machine: processors, memory, screen and the OpenGL shading language level.</summary>
+internal sealed class DesktopDeviceInfo : IDeviceInfo
+{
+    public int processorCount => Environment.ProcessorCount;
+    public int systemMemoryMb => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int screenWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+    public string graphicsShaderLevel { get; } = Rlgl.GetVersion() switch
+    {
+        GlVersion.OpenGl43 => "430",
+        GlVersion.OpenGl33 => "330",
+        GlVersion.OpenGl21 => "120",
+        GlVersion.OpenGlEs20 => "100",
+        _ => "110",
+    };
+    public string deviceModel => "desktop";
+    public string operatingSystem => Environment.OSVersion.VersionString;
+    public string deviceUniqueIdentifier { get; }
+
+    public DesktopDeviceInfo(IKeyValueStore store)
+    {
+        // A random identity of this installation, never derived from the hardware.
+        const string key = "deviceIdentifier";
+        var id = store.GetString(key, "");
+        if (id.Length != 32)
+        {
+            id = Guid.NewGuid().ToString("N");
+            store.SetString(key, id);
+        }
+        deviceUniqueIdentifier = id;
+    }
+}

@@ -1,0 +1,100 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop.Ui;
+
+/// <summary>
+/// The game's one typeface, rasterised at each pixel size the interface asks for so text is crisp
+/// at any window size: ASCII, Latin-1, Latin Extended-A and the punctuation the texts use.
+/// Also measures text for the interface's layout from a reference rasterisation.
+/// </summary>
+internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
+{
+    const int referenceSize = 64;
+    const int maxSize = 200;
+    const int advanceTableSize = 0x2200;
+
+    readonly string path;
+    readonly int[] codepoints;
+    readonly Dictionary<int, Font> fonts = new();
+    readonly float[] referenceAdvance = new float[advanceTableSize];
+    readonly float fallbackAdvance;
+
+    public bool isLoaded { get; }
+
+    public FontCache(string fontPath)
+    {
+        path = fontPath;
+        codepoints = BuildCodepoints();
+        if (!File.Exists(path))
+        {
+            Log.Error($"font: {path} is missing; text falls back to the built-in font");
+            return;
+        }
+        var reference = Get(referenceSize);
+        isLoaded = reference.GlyphCount > 0;
+        for (int i = 0; i < reference.GlyphCount; i++)
+        {
+            var g = reference.Glyphs[i];
+            float adv = g.AdvanceX > 0 ? g.AdvanceX : reference.Recs[i].Width;
+            if (g.Value >= 0 && g.Value < advanceTableSize) referenceAdvance[g.Value] = adv;
+        }
+        fallbackAdvance = referenceAdvance['?'] > 0 ? referenceAdvance['?'] : referenceSize * 0.55f;
+    }
+
+    /// <summary>Sizes are rounded to whole pixels (to 4 px above 48) so a handful of atlases serve every screen.</summary>
+    public static int Quantise(float px)
+    {
+        int size = (int)MathF.Round(px);
+        if (size > 48) size = (size + 2) / 4 * 4;
+        return Math.Clamp(size, 6, maxSize);
+    }
+
+    public Font Get(float px)
+    {
+        int size = Quantise(px);
+        if (fonts.TryGetValue(size, out var font)) return font;
+        font = File.Exists(path) ? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        fonts[size] = font;
+        return font;
+    }
+
+    /// <summary>Rasterises the theme's sizes at the current window scale before they are needed.</summary>
+    public void Warm(float scale)
+    {
+        foreach (var s in stackalloc float[] { 16, 20, 28, 44, 72 }) Get(s * scale);
+    }
+
+    public float Advance(int codepoint, float fontSize) =>
+        (codepoint >= 0 && codepoint < advanceTableSize && referenceAdvance[codepoint] > 0 ? referenceAdvance[codepoint] : fallbackAdvance) * fontSize / referenceSize;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++) w += Advance(text[i], fontSize);
+        if (bold && text.Length > 0) w += BoldOffset(fontSize);
+        return w;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.22f;
+
+    /// <summary>Bold is drawn as the regular face twice, this far apart.</summary>
+    public static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 22f);
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x00D7 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in fonts.Values) Raylib.UnloadFont(f);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,115 @@
+using Lanesplit.Engine;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop;
+
+/// <summary>
+/// The game window: opens at the remembered size, toggles fullscreen on F11 or Alt+Enter
+/// (borderless unless exclusive is chosen), applies the frame-rate cap, remembers its size,
+/// and reports focus loss and minimising as the application going to the background.
+/// </summary>
+internal sealed class WindowController
+{
+    public const string widthKey = "windowWidth";
+    public const string heightKey = "windowHeight";
+    public const string exclusiveKey = "fullscreenExclusive";
+    public const string frameCapKey = "frameRateCap";
+
+    const int minWidth = 800, minHeight = 450;
+
+    readonly IKeyValueStore store;
+    bool hadFocus;
+    bool inBackground;
+    int savedWidth, savedHeight;
+    float resizeSettle;
+
+    public WindowController(IKeyValueStore store) { this.store = store; }
+
+    public void Open(string title)
+    {
+        int w = Math.Max(minWidth, store.GetInt(widthKey, 1280));
+        int h = Math.Max(minHeight, store.GetInt(heightKey, 720));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(w, h, title);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        savedWidth = w;
+        savedHeight = h;
+        ApplyFrameCap();
+        Screen.fullScreenRequested += SetFullScreen;
+    }
+
+    public bool isReady => Raylib.IsWindowReady();
+
+    /// <summary>0: the monitor's refresh rate, 1: 60, 2: 120, 3: unlimited.</summary>
+    public void ApplyFrameCap()
+    {
+        int fps = store.GetInt(frameCapKey, 1) switch
+        {
+            0 => Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())),
+            2 => 120,
+            3 => 0,
+            _ => 60,
+        };
+        Raylib.SetTargetFPS(fps);
+    }
+
+    public void Update(float realDt)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) SetFullScreen(!Screen.fullScreen);
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        RememberSize(realDt);
+        TrackBackground();
+    }
+
+    void SetFullScreen(bool on)
+    {
+        if (on == Screen.fullScreen) return;
+        if (store.GetBool(exclusiveKey, false)) Raylib.ToggleFullscreen();
+        else Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = on;
+        Log.Info(on ? "window: fullscreen" : "window: windowed");
+    }
+
+    void RememberSize(float realDt)
+    {
+        if (Screen.fullScreen) return;
+        if (Raylib.IsWindowResized()) resizeSettle = 0.5f;
+        if (resizeSettle <= 0f) return;
+        resizeSettle -= realDt;
+        if (resizeSettle > 0f) return;
+        SaveSize();
+    }
+
+    public void SaveSize()
+    {
+        if (Screen.fullScreen || Raylib.IsWindowMinimized()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w == savedWidth && h == savedHeight) return;
+        store.SetInt(widthKey, w);
+        store.SetInt(heightKey, h);
+        savedWidth = w;
+        savedHeight = h;
+    }
+
+    void TrackBackground()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) hadFocus = true;
+        // A window that never had focus (a headless display) is not in the background.
+        bool away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (away == inBackground) return;
+        inBackground = away;
+        Log.Info(away ? "window: went to the background" : "window: back in front");
+        EngineLoop.ApplicationPause(away);
+    }
+
+    public void Close()
+    {
+        SaveSize();
+        Screen.fullScreenRequested -= SetFullScreen;
+        Raylib.CloseWindow();
+    }
+}
