@@ -64,7 +64,7 @@ internal sealed class DropdownList : UiBehaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data) => owner.Hide();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.PadEast)) owner.Hide();
     }

@@ -97,7 +97,7 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
             vertical ? Reveal(t.y, t.height, view.y, view.height) : 0f));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dragging || !inertia || content == null || speed == Vector2.Zero) return;
         float dt = Time.unscaledDeltaTime;
@@ -108,7 +108,7 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
     }
 
     /// <summary>Content that changed size is pulled back over the view.</summary>
-    protected internal override void LateUpdate() => Clamp();
+    protected override void LateUpdate() => Clamp();
 
     protected override void OnEnable()
     {
