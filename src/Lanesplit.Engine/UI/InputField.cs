@@ -142,9 +142,10 @@ public sealed class InputField : Selectable
 
     void Change(string next, int nextCaret)
     {
-        caretPosition = Math.Clamp(nextCaret, 0, next.Length);
-        if (next == value) return;
+        bool changed = next != value;
         value = next;
+        caretPosition = nextCaret;
+        if (!changed) return;
         Show();
         onValueChanged?.Invoke(value);
     }
