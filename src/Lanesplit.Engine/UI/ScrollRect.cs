@@ -60,7 +60,7 @@ public sealed class ScrollRect : UiBehaviour, IDragHandler, IScrollHandler
         dragging = true;
         speed = Vector2.Zero;
         dragStartContent = content.anchoredPosition;
-        dragStartPointer = data.position;
+        dragStartPointer = data.pressPosition;
     }
 
     public void OnDrag(PointerEventData data)
