@@ -1,0 +1,135 @@
+using System.Net;
+
+namespace Lanesplit.Engine;
+
+/// <summary>
+/// Web requests over one shared HttpClient. Each request runs on the thread pool; its outcome is posted
+/// to the main thread, so a request is done only during a frame and routines waiting on it resume there.
+/// Failures are logged without the body, which may hold player data.
+/// </summary>
+public sealed class HttpClientHttp : IHttp, IDisposable
+{
+    public static readonly TimeSpan defaultTimeout = TimeSpan.FromSeconds(15);
+
+    readonly HttpClient client;
+    // Cancelled, never disposed: a request starting as the client closes may still link to it.
+    readonly CancellationTokenSource closing = new();
+
+    /// <summary>How long a request may take, answer included, before it fails; read when each request starts.</summary>
+    public TimeSpan timeout { get; set; }
+
+    public HttpClientHttp() : this(defaultTimeout) { }
+
+    public HttpClientHttp(TimeSpan timeout)
+    {
+        this.timeout = timeout;
+        var handler = new SocketsHttpHandler
+        {
+            // A long session must notice when the server's address changes.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AutomaticDecompression = DecompressionMethods.All,
+        };
+        // Our own per-request timer measures the timeout, so it can change between requests.
+        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var request = new WebRequest(url);
+        if (!TryAddress(request, out var address)) return request;
+        var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = FormContent.Of(fields) };
+        Start(request, message, "POST");
+        return request;
+    }
+
+    public WebRequest Get(string url)
+    {
+        var request = new WebRequest(url);
+        if (!TryAddress(request, out var address)) return request;
+        Start(request, new HttpRequestMessage(HttpMethod.Get, address), "GET");
+        return request;
+    }
+
+    /// <summary>Stops the requests still running (they complete as failed) and releases the connections.</summary>
+    public void Dispose()
+    {
+        if (closing.IsCancellationRequested) return;
+        closing.Cancel();
+        client.Dispose();
+    }
+
+    bool TryAddress(WebRequest request, out Uri address)
+    {
+        if (Uri.TryCreate(request.url, UriKind.Absolute, out address!) && UrlRules.IsWebAddress(request.url)) return true;
+        Log.Warning($"HTTP: '{request.url}' is not a web address");
+        Finish(request, 0, Array.Empty<byte>(), "not a web address");
+        return false;
+    }
+
+    void Start(WebRequest request, HttpRequestMessage message, string method)
+    {
+        if (closing.IsCancellationRequested)
+        {
+            message.Dispose();
+            Finish(request, 0, Array.Empty<byte>(), "closed");
+            return;
+        }
+        var token = closing.Token;
+        var limit = timeout;
+        _ = Task.Run(() => Send(request, message, method, limit, token), CancellationToken.None);
+    }
+
+    async Task Send(WebRequest request, HttpRequestMessage message, string method, TimeSpan limit, CancellationToken closingToken)
+    {
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(closingToken);
+        timer.CancelAfter(limit);
+        string where = $"{method} {Describe(message.RequestUri)}";
+        try
+        {
+            using (message)
+            using (var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, timer.Token).ConfigureAwait(false))
+            {
+                var body = await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                string error = response.IsSuccessStatusCode ? "" : $"HTTP {status}";
+                if (error.Length > 0) Log.Warning($"HTTP: {where} answered {status} {response.ReasonPhrase}");
+                Finish(request, status, body, error);
+            }
+        }
+        catch (OperationCanceledException) when (closingToken.IsCancellationRequested)
+        {
+            Finish(request, 0, Array.Empty<byte>(), "closed");
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Warning($"HTTP: {where} timed out after {limit.TotalSeconds:0.#} s");
+            Finish(request, 0, Array.Empty<byte>(), "timed out");
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the request must complete, or a routine waiting on it waits for ever.
+            string reason = Reason(e);
+            Log.Warning($"HTTP: {where} failed: {reason}");
+            Finish(request, 0, Array.Empty<byte>(), reason);
+        }
+    }
+
+    /// <summary>Completion happens on the main thread, in the next frame.</summary>
+    static void Finish(WebRequest request, int status, byte[] body, string error) =>
+        MainThread.Post(() => request.Complete(status, body, error));
+
+    /// <summary>The address without its query, which may carry player data.</summary>
+    static string Describe(Uri? address) => address is null ? "?" : address.GetLeftPart(UriPartial.Path);
+
+    static string Reason(Exception e) => e switch
+    {
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } h => "cannot connect" + Detail(h),
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "unknown host",
+        HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => "secure connection failed",
+        HttpRequestException h => "network error" + Detail(h),
+        _ => e.GetType().Name,
+    };
+
+    static string Detail(HttpRequestException e) =>
+        e.InnerException is System.Net.Sockets.SocketException s ? $" ({s.SocketErrorCode})" : "";
+}
