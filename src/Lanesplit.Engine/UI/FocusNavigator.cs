@@ -17,11 +17,13 @@ internal static class FocusNavigator
 
     public static void Process()
     {
+        // A widget left focused behind a popup keeps its focus but takes no keys.
         var focused = EventSystem.selected;
-        if (focused != null) Run(focused, static s => s.OnFocusedUpdate());
+        bool usable = focused != null && InScope(focused);
+        if (usable) Run(focused!, static s => s.OnFocusedUpdate());
         if (Input.GetKeyDown(KeyCode.Tab)) Tab(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
-        else if (PressedDirection(out var direction)) Move(direction);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth)) Submit();
+        else if (PressedDirection(out var direction)) Move(direction, usable);
+        if (usable && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth))) Run(focused!, static s => s.OnSubmit());
     }
 
     static bool PressedDirection(out MoveDirection direction)
@@ -43,10 +45,10 @@ internal static class FocusNavigator
         Focus(scope[next]);
     }
 
-    static void Move(MoveDirection direction)
+    static void Move(MoveDirection direction, bool focusedUsable)
     {
         var focused = EventSystem.selected;
-        if (focused != null && focused.OnNavigate(direction))
+        if (focusedUsable && focused != null && focused.OnNavigate(direction))
         {
             EventSystem.ShowFocus();
             return;
@@ -63,12 +65,7 @@ internal static class FocusNavigator
         else EventSystem.ShowFocus();
     }
 
-    static void Submit()
-    {
-        var focused = EventSystem.selected;
-        if (focused == null || !CollectScope() || FocusedIndex() < 0) return;
-        Run(focused, static s => s.OnSubmit());
-    }
+    static bool InScope(Selectable target) => CollectScope() && scope.IndexOf(target) >= 0;
 
     static Selectable? Nearest(Selectable from, Vector2 axis)
     {

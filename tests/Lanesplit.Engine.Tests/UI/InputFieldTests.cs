@@ -75,6 +75,17 @@ public class InputFieldTests : UiTestBase
     }
 
     [Fact]
+    public void A_field_left_focused_behind_a_popup_takes_no_typing()
+    {
+        field.Select();
+        AddButton(Canvas.Create("popup", sortOrder: 10).rectTransform, 500, 300, 100, 50);
+
+        Type("abc");
+
+        Assert.Equal("", field.text);
+    }
+
+    [Fact]
     public void Return_submits_the_text()
     {
         string? submitted = null;
