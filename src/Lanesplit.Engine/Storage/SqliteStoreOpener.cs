@@ -43,7 +43,7 @@ internal static class SqliteStoreOpener
             // The folder or a lock is the trouble, not the file: leave it where it is.
             Log.Error($"Profile database {fullPath} cannot be opened ({SqliteStoreFile.Describe(e)}); " +
                 "the profile is kept in memory this session");
-            return ReadOnlyCopy(fullPath);
+            return ReadOnlyCopy(fullPath, busyTimeoutSeconds);
         }
     }
 
@@ -69,13 +69,13 @@ internal static class SqliteStoreOpener
     }
 
     /// <summary>The values of a file we may read but not write, so the player still sees their profile.</summary>
-    static MemoryKeyValueStore ReadOnlyCopy(string path)
+    static MemoryKeyValueStore ReadOnlyCopy(string path, int busyTimeoutSeconds)
     {
         var store = new MemoryKeyValueStore();
         if (!File.Exists(path)) return store;
         try
         {
-            using var connection = SqliteStoreFile.Connect(path, SqliteOpenMode.ReadOnly, 0);
+            using var connection = SqliteStoreFile.Connect(path, SqliteOpenMode.ReadOnly, busyTimeoutSeconds);
             var values = SqliteStoreFile.ReadValues(connection, path);
             foreach (var (key, value) in values) Copy(store, key, value);
             Log.Info($"Profile database {path}: read {values.Count} value(s) into memory");

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Lanesplit.Engine.Tests.Storage;
 
 public sealed class SqliteStoreOpeningTests : EngineTestBase
@@ -107,6 +109,28 @@ public sealed class SqliteStoreOpeningTests : EngineTestBase
         ProfileFixtures.Write("other tables", path);
         OpenSqlite(path).Dispose();
         Assert.Equal(999L, ProfileFixtures.Scalar(path, "SELECT score FROM races WHERE id = 1"));
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_program_is_left_where_it_is()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("profile.db");
+        ProfileFixtures.Write("profile", path);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        other.Open();
+        using (var exclusive = other.CreateCommand())
+        {
+            exclusive.CommandText = "BEGIN EXCLUSIVE";
+            exclusive.ExecuteNonQuery();
+        }
+
+        // One second of busy waiting for the store, one for its read-only attempt.
+        var store = SqliteStoreOpener.Open(path, busyTimeoutSeconds: 1);
+
+        Assert.IsType<MemoryKeyValueStore>(store);
+        Assert.True(log.Contains("cannot be opened"));
+        Assert.Equal(new[] { "profile.db" }, folder.Names());
     }
 
     [Fact]
