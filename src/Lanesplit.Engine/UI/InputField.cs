@@ -29,10 +29,16 @@ public sealed class InputField : Selectable
     public event Action<string>? onValueChanged;
     public event Action<string>? onSubmit;
 
+    /// <summary>Shows the text on one line; long text runs past the right edge, so give the field a mask.</summary>
     public Text? textComponent
     {
         get => shown;
-        set { shown = value; Show(); }
+        set
+        {
+            shown = value;
+            if (value != null) value.wrap = false;
+            Show();
+        }
     }
 
     public Graphic? placeholder

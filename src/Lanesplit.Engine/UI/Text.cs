@@ -101,7 +101,7 @@ public sealed class Text : Graphic
             list.AddLine(line);
         }
         var shade = effectColor;
-        shade.a *= groupAlpha;
+        shade.a *= c.a;
         list.Add(new UiDrawCommand
         {
             kind = UiDrawKind.Text,
