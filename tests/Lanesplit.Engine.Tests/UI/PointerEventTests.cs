@@ -201,6 +201,33 @@ public class PointerEventTests : UiTestBase
         Assert.False(EventSystem.pointerOverUi);
     }
 
+    [Fact]
+    public void Events_over_a_child_reach_the_nearest_enabled_handler_above_it()
+    {
+        var card = Box(Canvas.Create("garage").rectTransform, 100, 100, 300, 200, "bike card");
+        var recorder = card.gameObject.AddComponent<EventRecorder>();
+        Panel(card, 10, 10, 100, 100, "picture");
+
+        PointAt(150, 150);
+        Click(150, 150);
+        PointAt(600, 600);
+        recorder.enabled = false;
+        Click(150, 150);
+
+        Assert.Equal(["enter", "down", "up", "click", "exit"], recorder.seen);
+    }
+
+    sealed class EventRecorder : UiBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> seen = new();
+
+        public void OnPointerEnter(PointerEventData data) => seen.Add("enter");
+        public void OnPointerExit(PointerEventData data) => seen.Add("exit");
+        public void OnPointerDown(PointerEventData data) => seen.Add("down");
+        public void OnPointerUp(PointerEventData data) => seen.Add("up");
+        public void OnPointerClick(PointerEventData data) => seen.Add("click");
+    }
+
     float DrawnRed()
     {
         foreach (ref readonly var c in BuildDrawList().all)
