@@ -67,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
         Log.Info($"lanesplit starting; data folder {dataFolder}");
         Platform.store = store;
         Platform.dataFolder = writable ? dataFolder : null;
+        Platform.http = new HttpClientHttp();
         Platform.browser = new DesktopBrowser();
         Platform.share = new DesktopShare(dataFolder);
         LaunchOptions.serverUrl = options.server;
@@ -154,6 +155,7 @@ internal sealed class DesktopHost : IDisposable
         cache?.Dispose();
         window?.Close();
         (store as IDisposable)?.Dispose();
+        (Platform.http as IDisposable)?.Dispose();
         if (fileLog != null)
         {
             Log.RemoveSink(fileLog);

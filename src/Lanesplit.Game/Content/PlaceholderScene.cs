@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content.Ui;
 
 namespace Lanesplit.Game.Content;
 
@@ -28,7 +30,34 @@ public static class PlaceholderScene
         var show = AddMesh("showpiece", BuildShowpiece(), new Material("showpiece"));
         show.transform.localPosition = new Vector3(0f, 0f, 4f);
         show.blobShadowRadius = 1.1f;
-        show.gameObject.AddComponent<Turntable>();
+        var turntable = show.gameObject.AddComponent<Turntable>();
+        BuildInterface(turntable);
+    }
+
+    static void BuildInterface(Turntable turntable)
+    {
+        var root = UiFactory.Screen("placeholder interface");
+        UiFactory.Label(root, "title", "LANESPLIT", UiTheme.fontCountdown, new Vector2(0f, 0f), new Vector2(40f, 28f), new Vector2(600f, 90f), bold: true)
+            .effect = TextEffect.Shadow;
+        UiFactory.Label(root, "subtitle", "Engine check — lit, fogged and drawn by our own renderer", UiTheme.fontBody,
+            new Vector2(0f, 0f), new Vector2(44f, 112f), new Vector2(700f, 30f), colour: UiTheme.text).effect = TextEffect.Shadow;
+
+        var panel = UiFactory.Panel(root, "panel", new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(380f, 236f));
+        var p = panel.GetComponent<RectTransform>()!;
+        UiFactory.Label(p, "heading", "Turntable", UiTheme.fontHeading, Vector2.Zero, new Vector2(24f, 18f), new Vector2(332f, 36f), bold: true);
+        var speed = UiFactory.Label(p, "speed", "", UiTheme.fontSmall, Vector2.Zero, new Vector2(24f, 60f), new Vector2(332f, 24f), colour: UiTheme.textMuted);
+        var slider = UiFactory.Slider(p, "speed slider", Vector2.Zero, new Vector2(24f, 96f), new Vector2(332f, 12f), 0f, 120f, turntable.degreesPerSecond);
+        void ShowSpeed(float v)
+        {
+            turntable.degreesPerSecond = v;
+            speed.text = $"Speed {v:0} degrees per second — Ä ß é ñ ç";
+        }
+        slider.onValueChanged += ShowSpeed;
+        ShowSpeed(slider.value);
+        UiFactory.Button(p, "reverse", "Reverse", UiFactory.ButtonStyle.Grey, Vector2.Zero, new Vector2(24f, 150f), new Vector2(156f, UiTheme.buttonHeight),
+            () => turntable.degreesPerSecond = -turntable.degreesPerSecond);
+        UiFactory.Button(p, "stop", "Stop", UiFactory.ButtonStyle.Yellow, Vector2.Zero, new Vector2(200f, 150f), new Vector2(156f, UiTheme.buttonHeight),
+            () => slider.value = 0f);
     }
 
     static MeshRenderer AddMesh(string objectName, Mesh mesh, Material material)

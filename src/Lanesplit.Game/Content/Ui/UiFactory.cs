@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+
+namespace Lanesplit.Game.Content.Ui;
+
+/// <summary>Builds the themed pieces screens are made of: panels, labels, buttons and sliders.</summary>
+public static class UiFactory
+{
+    public enum ButtonStyle { Yellow, Grey }
+
+    /// <summary>A canvas whose root rectangle fills the window.</summary>
+    public static RectTransform Screen(string name, int sortOrder = 0)
+    {
+        var canvas = Canvas.Create(name, sortOrder);
+        var root = RectTransform.Of(canvas.gameObject);
+        root.Stretch();
+        return root;
+    }
+
+    public static Image Panel(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? colour = null)
+    {
+        var rt = parent.CreateChild(name);
+        rt.Place(anchor, position, size);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = colour ?? UiTheme.panel;
+        image.cornerRadius = UiTheme.cornerRadius;
+        return image;
+    }
+
+    public static Text Label(RectTransform parent, string name, string content, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Color? colour = null, bool bold = false)
+    {
+        var rt = parent.CreateChild(name);
+        rt.Place(anchor, position, box);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = content;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = colour ?? UiTheme.text;
+        label.bold = bold;
+        label.overflow = TextOverflow.Shrink;
+        label.minFontSize = size * 0.6f;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption; it darkens on hover and press.</summary>
+    public static Button Button(RectTransform parent, string name, string caption, ButtonStyle style, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
+    {
+        var face = Panel(parent, name, anchor, position, size, style == ButtonStyle.Yellow ? UiTheme.buttonYellow : UiTheme.buttonGrey);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var text = Label(face.GetComponent<RectTransform>()!, "caption", caption, UiTheme.fontBody, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+            TextAnchor.MiddleCenter, style == ButtonStyle.Yellow ? UiTheme.buttonYellowText : UiTheme.buttonGreyText, bold: true);
+        text.GetComponent<RectTransform>()!.Stretch(8f);
+        if (onClick != null) button.onClick += onClick;
+        return button;
+    }
+
+    /// <summary>A horizontal slider: a dark track, a gold fill and a round handle.</summary>
+    public static Slider Slider(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max, float value)
+    {
+        var track = Panel(parent, name, anchor, position, size, UiTheme.track);
+        track.cornerRadius = size.Y * 0.5f;
+        var rt = track.GetComponent<RectTransform>()!;
+        var fill = Panel(rt, "fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, UiTheme.coinGold);
+        fill.cornerRadius = size.Y * 0.5f;
+        fill.raycastTarget = false;
+        fill.GetComponent<RectTransform>()!.Stretch(0f);
+        var handleArea = rt.CreateChild("handle area");
+        handleArea.Stretch(0f);
+        var handle = Panel(handleArea, "handle", Vector2.Zero, Vector2.Zero, new Vector2(size.Y * 1.6f, size.Y * 1.6f), UiTheme.text);
+        handle.cornerRadius = size.Y * 0.8f;
+        handle.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.targetGraphic = handle;
+        slider.fillRect = fill.GetComponent<RectTransform>();
+        slider.handleRect = handle.GetComponent<RectTransform>();
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.value = value;
+        return slider;
+    }
+}
