@@ -1,0 +1,8 @@
+namespace Lanesplit.Game;
+
+/// <summary>Throttle on a button (MANUEL) or always on (AUTO); stored in the profile as its number.</summary>
+public enum AccelerationMode
+{
+    MANUEL = 0,
+    AUTO = 1,
+}

@@ -1,0 +1,8 @@
+namespace Lanesplit.Game;
+
+/// <summary>Role of a motorbike in a ride.</summary>
+public enum CarType
+{
+    PLAYER = 0,
+    OPPONENT = 1,
+}

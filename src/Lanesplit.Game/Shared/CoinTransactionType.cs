@@ -1,0 +1,26 @@
+namespace Lanesplit.Game;
+
+/// <summary>
+/// The kind of a coin movement. Stored in the coin log and sent to the server as its number,
+/// so the numbers never change; a few kinds are recorded by nothing today and keep their place.
+/// </summary>
+public enum CoinTransactionType
+{
+    UPGRADE = 0,
+    CARPURCHASE = 1,
+    PUSH = 2,
+    DAILYBONUS = 3,
+    ADPURCHASE = 4,
+    QUEST = 5,
+    MULTIPLAYERBET = 6,
+    SINGLEPLAYER = 7,
+    GARAGEITEM = 8,
+    CARUPGRADE = 9,
+    LEVELPURCHASE = 10,
+    MINIGAME = 11,
+    MULTIPLAYERWIN = 12,
+    PROMOTION = 13,
+    STARTERPACK = 14,
+    FREEOFFER = 15,
+    PURCHASE = 16,
+}

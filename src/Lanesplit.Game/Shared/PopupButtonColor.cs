@@ -1,0 +1,8 @@
+namespace Lanesplit.Game;
+
+/// <summary>Popup button style.</summary>
+public enum PopupButtonColor
+{
+    GRAY = 0,
+    YELLOW = 1,
+}
