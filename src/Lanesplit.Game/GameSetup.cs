@@ -12,5 +12,9 @@ public static class GameSetup
     public static void Register()
     {
         SceneManager.Register(PlaceholderScene.name, PlaceholderScene.Build);
+        BikeTemplates.Register();
+        SoundTemplates.Register();
+        SceneryTemplates.Register();
+        RideTemplates.Register();
     }
 }

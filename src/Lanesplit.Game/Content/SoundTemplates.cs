@@ -1,0 +1,9 @@
+namespace Lanesplit.Game.Content;
+
+/// <summary>Registers the synthesised sounds and music.</summary>
+public static class SoundTemplates
+{
+    public static void Register()
+    {
+    }
+}
