@@ -87,6 +87,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
+    Vector3 lastEmission;
+    float lastOpacity;
+    bool lastDecal, lastUnlit, lastFog, surfaceKnown;
     readonly int sunDirLoc, sunColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc, tintLoc;
     readonly int emissionLoc, opacityLoc, useDecalLoc, unlitLoc, useFogLoc;
 
@@ -122,14 +125,19 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, tintLoc, tint, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Sets the per-surface values; only the ones that changed since the last draw reach the driver.</summary>
     public void SetSurface(Vector3 emission, float opacity, bool decal, bool unlit, bool fog)
     {
-        Raylib.SetShaderValue(shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, opacityLoc, opacity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, useDecalLoc, decal ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, useFogLoc, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!surfaceKnown || emission != lastEmission) Raylib.SetShaderValue(shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        if (!surfaceKnown || opacity != lastOpacity) Raylib.SetShaderValue(shader, opacityLoc, opacity, ShaderUniformDataType.Float);
+        if (!surfaceKnown || decal != lastDecal) Raylib.SetShaderValue(shader, useDecalLoc, decal ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!surfaceKnown || unlit != lastUnlit) Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!surfaceKnown || fog != lastFog) Raylib.SetShaderValue(shader, useFogLoc, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        (lastEmission, lastOpacity, lastDecal, lastUnlit, lastFog, surfaceKnown) = (emission, opacity, decal, unlit, fog, true);
     }
+
+    /// <summary>Forget the cached surface values (another shader may have run).</summary>
+    public void InvalidateSurface() => surfaceKnown = false;
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
             Mirror(RenderSettings.sunDirection), Rgb(RenderSettings.sunColor), Rgb(RenderSettings.ambientLight),
             Rgb(RenderSettings.fogColor), RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : new Vector2(1e6f, 1e7f),
             Mirror(pos), Rgb(RenderSettings.tint));
+        lit.InvalidateSurface();
         if (cam.drawSky) DrawSky(pos, cam.farClipPlane);
         var view = new ViewCone(cam, width / (float)Math.Max(1, height));
         DrawOpaque(cam, view);
