@@ -106,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = new ViewCone(cam, width / (float)Math.Max(1, height));
         DrawOpaque(cam, view);
         DrawShadows(cam, view);
+        ParticleRenderer.Draw(cam, view);
         DrawTransparent(cam, view, pos);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(cullGlBack);
