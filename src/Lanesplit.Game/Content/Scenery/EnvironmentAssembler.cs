@@ -1,0 +1,56 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Ride;
+
+namespace Lanesplit.Game.Content.Scenery;
+
+/// <summary>
+/// Makes an environment's template: the level controller with its look, the light-zone tester,
+/// the traffic lighting points and one piece of every type. Meshes are built once per
+/// environment, variant and road kind, and reused by every later ride.
+/// </summary>
+public static class EnvironmentAssembler
+{
+    static readonly Dictionary<string, PieceMeshes[]> built = new(StringComparer.Ordinal);
+
+    public static GameObject Build(EnvironmentDesign design, bool low)
+    {
+        var lanes = ApplicationController.laneType;
+        var root = new GameObject("Theme/" + design.id + (low ? "Low" : ""));
+        var level = new LevelController();
+        design.ConfigureLook(level);
+        level.drawDistance = MathF.Max(level.drawDistance, level.fogEnd + 30f);
+        level.lightZoneTransform = Point(root, "light zone point", new Vector3(0f, 30f, 0f));
+        level.darkZoneTransform = Point(root, "dark zone point", new Vector3(0f, -30f, 0f));
+        var meshes = MeshesFor(design, low, lanes);
+        var types = design.pieces;
+        for (int i = 0; i < types.Length; i++) PieceFactory.Create(types[i], meshes[i], root.transform);
+        root.AddComponent<LightZoneTester>();
+        root.AddComponent(level);
+        return root;
+    }
+
+    static PieceMeshes[] MeshesFor(EnvironmentDesign design, bool low, LaneType lanes)
+    {
+        string key = design.id + (low ? "|low|" : "|full|") + lanes;
+        if (built.TryGetValue(key, out var cached)) return cached;
+        var types = design.pieces;
+        var meshes = new PieceMeshes[types.Length];
+        for (int i = 0; i < types.Length; i++)
+        {
+            meshes[i] = new PieceMeshes();
+            design.BuildPiece(types[i], meshes[i], low, lanes);
+            meshes[i].Build(design.id + " " + types[i].name);
+        }
+        built[key] = meshes;
+        return meshes;
+    }
+
+    static Transform Point(GameObject root, string name, Vector3 at)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localPosition = at;
+        return go.transform;
+    }
+}
