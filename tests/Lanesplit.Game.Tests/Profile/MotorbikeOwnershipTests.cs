@@ -14,7 +14,7 @@ public class MotorbikeOwnershipTests : ProfileTestBase
     [InlineData(3601, 2, true)]
     public void A_free_period_answers_whole_hours_rounded_up_and_is_forgotten_once_over(int secondsLeft, int hours, bool keyKept)
     {
-        profile.setCarFreeUntil(model, (int)(Online.Utilities.currentUtcTimestamp + (long)secondsLeft));
+        profile.setCarFreeUntil(model, (int)(Lanesplit.Game.Online.Utilities.currentUtcTimestamp + (long)secondsLeft));
 
         Assert.Equal(hours, profile.hoursLeftForFreeCar(model));
         Assert.Equal(keyKept, store.HasKey("carFree_" + model));
