@@ -124,9 +124,9 @@ public sealed class ApplicationController : Component
             Destroy(gameObject);
             return;
         }
+        if (cars.Count == 0) cars = CatalogueLoader.LoadDefault();
         current = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        if (cars.Count == 0) cars = CatalogueLoader.LoadDefault();
         syncedData = createSyncedData();
         inventory = createInventory();
         syncedData.Init();

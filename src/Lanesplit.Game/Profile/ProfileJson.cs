@@ -1,22 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Profile;
 
 /// <summary>
-/// The one place the profile and the catalogue read and write JSON: members by name, fields
-/// included, names matched without regard to case, unknown keys ignored, compact output.
+/// How the profile and the catalogue read and write JSON: with the game's shared options (fields
+/// by name in declaration order, any letter case, unknown keys ignored, compact output), but
+/// handing the reason for a failed read back to the caller, which knows which key or entry it was.
 /// </summary>
 public static class ProfileJson
 {
-    public static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = false,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    public static JsonSerializerOptions options => Json.options;
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, options);
 
@@ -29,7 +24,7 @@ public static class ProfileJson
             error = value == null ? "the text reads as null" : "";
             return value != null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             value = default;
             error = e.Message;
@@ -46,7 +41,7 @@ public static class ProfileJson
             error = value == null ? "the entry is null" : "";
             return value != null;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
             value = default;
             error = e.Message;
