@@ -19,19 +19,19 @@ public sealed partial class DataController
     public float sfxVolume
     {
         get => ReadFloatSetting(ref heldSfxVolume, "sfx", 1f, 1f);
-        set => WriteFloatSetting(ref heldSfxVolume, "sfx", value, sfxVolumeChanged);
+        set => WriteFloatSetting(ref heldSfxVolume, "sfx", value, 1f, sfxVolumeChanged);
     }
 
     public float musicVolume
     {
         get => ReadFloatSetting(ref heldMusicVolume, "music", 1f, 1f);
-        set => WriteFloatSetting(ref heldMusicVolume, "music", value, musicVolumeChanged);
+        set => WriteFloatSetting(ref heldMusicVolume, "music", value, 1f, musicVolumeChanged);
     }
 
     public float sensitivity
     {
         get => ReadFloatSetting(ref heldSensitivity, "sensitivity", 6f, highestSensitivity);
-        set => WriteFloatSetting(ref heldSensitivity, "sensitivity", value, sensitivityChanged);
+        set => WriteFloatSetting(ref heldSensitivity, "sensitivity", value, highestSensitivity, sensitivityChanged);
     }
 
     /// <summary>Read from the store every time; setting it always announces, even the same mode.</summary>
@@ -112,13 +112,14 @@ public sealed partial class DataController
         return value;
     }
 
-    // A set with the value already held does nothing: no write, no event.
-    static void WriteFloatSetting(ref float held, string key, float value, Action<float>? changed)
+    // A set with the value already held does nothing: no write, no event. A value the next run
+    // would not accept is refused now.
+    static void WriteFloatSetting(ref float held, string key, float value, float highest, Action<float>? changed)
     {
         if (held != unreadFloat && held == value) return;
-        if (!float.IsFinite(value))
+        if (!float.IsFinite(value) || value < 0f || value > highest)
         {
-            Log.Warning($"profile: \"{key}\" cannot be set to {value}");
+            Log.Warning($"profile: \"{key}\" cannot be set to {value}; it runs from 0 to {highest}");
             return;
         }
         held = value;

@@ -19,6 +19,8 @@ public class SettingsTests : ProfileTestBase
         Write(key, initial);
         Write(key, 0.25f);
         Write(key, 0.25f);
+        Write(key, float.NaN);
+        Write(key, -2f);
         Write(key, 0f);
 
         Assert.Equal(new[] { 0.25f, 0f }, heard);
