@@ -8,6 +8,8 @@ using Lanesplit.Desktop.Ui;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
 using Raylib_cs;
 
 namespace Lanesplit.Desktop;
@@ -39,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
         SetUpPlatform();
         OpenWindow();
         GameSetup.Register();
+        if (!StartApplication()) return 3;
         string first = ChooseFirstScene();
         SceneManager.LoadSceneImmediate(first);
         var clock = Stopwatch.StartNew();
@@ -92,6 +95,23 @@ internal sealed class DesktopHost : IDisposable
         audio = RaylibAudioOutput.TryOpen();
         AudioMixer.output = audio;
         EngineLoop.render = Render;
+    }
+
+    /// <summary>The application-wide object loads the catalogue; a broken catalogue stops the game with a clear message.</summary>
+    bool StartApplication()
+    {
+        try
+        {
+            ApplicationController.Ensure();
+        }
+        catch (CatalogueException e)
+        {
+            Log.Error($"The motorbike catalogue cannot be used: {e.Message}");
+            return false;
+        }
+        AppDisplaySettings.changed += window!.ApplyFrameCap;
+        window.ApplyFrameCap();
+        return true;
     }
 
     string ChooseFirstScene()

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Online;
 using Raylib_cs;
 
 namespace Lanesplit.Desktop;
@@ -42,9 +43,14 @@ internal sealed class WindowController
     public bool isReady => Raylib.IsWindowReady();
 
     /// <summary>0: the monitor's refresh rate, 1: 60, 2: 120, 3: unlimited.</summary>
+    /// <summary>
+    /// The player's cap wins; without one, the game's own target applies (60, or the monitor's
+    /// rate when the game leaves it to the platform at the lowest quality).
+    /// </summary>
     public void ApplyFrameCap()
     {
-        int fps = store.GetInt(frameCapKey, 1) switch
+        int fallback = AppDisplaySettings.targetFrameRate > 0 ? 1 : 0;
+        int fps = store.GetInt(frameCapKey, store.HasKey(frameCapKey) ? 1 : fallback) switch
         {
             0 => Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())),
             2 => 120,

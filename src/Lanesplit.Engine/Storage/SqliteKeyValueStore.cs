@@ -49,12 +49,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             SqliteStoreFile.Prepare(connection, path);
+            KeepPrivate(path);
             return new SqliteKeyValueStore(path, connection, SqliteStoreFile.ReadValues(connection, path));
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>The profile holds the account's server password: only its owner may read the file.</summary>
+    static void KeepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Profile store {path}: could not restrict its permissions: {e.Message}");
         }
     }
 

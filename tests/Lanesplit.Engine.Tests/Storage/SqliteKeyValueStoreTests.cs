@@ -120,6 +120,16 @@ public sealed class SqliteKeyValueStoreTests : EngineTestBase
         Assert.Equal(3, reopened.GetInt("after"));
     }
 
+    [Fact]
+    public void Only_the_owner_may_read_the_profile_file()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        string path = folder.File("profile.db");
+        using (var store = OpenStore(path)) store.SetString("pass", "secret");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(-0f)]
