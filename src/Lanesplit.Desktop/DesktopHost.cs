@@ -84,7 +84,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         window = new WindowController(store);
         window.Open("Lanesplit");
-        Platform.device = new DesktopDeviceInfo(store);
+        Platform.device = new DesktopDeviceInfo(Platform.dataFolder);
         Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Platform.device.graphicsShaderLevel}");
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
