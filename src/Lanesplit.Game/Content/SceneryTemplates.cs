@@ -11,6 +11,9 @@ public static class SceneryTemplates
     public static readonly EnvironmentDesign[] environments =
     {
         new VillageScenery(),
+        new DesertScenery(),
+        new CityScenery(),
+        new WinterScenery(),
     };
 
     public static void Register()

@@ -78,14 +78,16 @@ public static class Buildings
                 float z = at.Z - size.Z * 0.5f + (c + 0.5f) * size.Z / colsSide;
                 var target = rng.value < litShare ? glow : b;
                 var colour = target == glow ? Flat.Jitter(lit, rng, 0.12f) : windowDark;
-                target.Box(new Vector3(roadFace, y, z), new Vector3(0.08f, 1.7f, size.Z / colsSide * 0.62f), colour);
+                float half = size.Z / colsSide * 0.31f;
+                Flat.SideWall(target, roadFace, z - half, z + half, y - 0.85f, y + 0.85f, -side, colour);
             }
             for (int c = 0; c < colsFront; c++)
             {
                 float x = at.X - size.X * 0.5f + (c + 0.5f) * size.X / colsFront;
                 var target = rng.value < litShare ? glow : b;
                 var colour = target == glow ? Flat.Jitter(lit, rng, 0.12f) : windowDark;
-                target.Box(new Vector3(x, y, frontFace), new Vector3(size.X / colsFront * 0.62f, 1.7f, 0.08f), colour);
+                float half = size.X / colsFront * 0.31f;
+                Flat.FrontWall(target, frontFace, x - half, x + half, y - 0.85f, y + 0.85f, -1f, colour);
             }
         }
     }

@@ -12,6 +12,8 @@ namespace Lanesplit.Game.Content.Scenery;
 /// </summary>
 public static class EnvironmentAssembler
 {
+    const int stripePoolSize = 4;
+
     static readonly Dictionary<string, PieceMeshes[]> built = new(StringComparer.Ordinal);
 
     public static GameObject Build(EnvironmentDesign design, bool low)
@@ -28,7 +30,24 @@ public static class EnvironmentAssembler
         for (int i = 0; i < types.Length; i++) PieceFactory.Create(types[i], meshes[i], root.transform);
         root.AddComponent<LightZoneTester>();
         root.AddComponent(level);
+        AddStripes(root);
         return root;
+    }
+
+    /// <summary>The time-attack stripes ride along with the environment; each has its own mesh, since each is stretched on its own.</summary>
+    static void AddStripes(GameObject root)
+    {
+        var holder = new GameObject("extra time", root.transform);
+        var material = StripeMesh.Material();
+        for (int i = 0; i < stripePoolSize; i++)
+        {
+            var stripe = new GameObject("extra time stripe", holder.transform);
+            var r = stripe.AddComponent<MeshRenderer>();
+            r.mesh = StripeMesh.Build(1.59f, 10f);
+            r.material = material;
+            stripe.AddComponent<ExtraTime>();
+        }
+        holder.AddComponent<ExtraTimeController>();
     }
 
     static PieceMeshes[] MeshesFor(EnvironmentDesign design, bool low, LaneType lanes)

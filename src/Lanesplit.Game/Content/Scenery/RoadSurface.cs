@@ -21,7 +21,7 @@ public static class RoadSurface
     public static void Build(MeshBuilder b, float z0, float z1, LaneType lanes, RoadPalette p, float shade = 1f)
     {
         var asphalt = Flat.Shade(p.asphalt, shade);
-        var wear = Flat.Shade(p.wear, shade);
+        var wear = Flat.Shade(Color.Lerp(p.asphalt, p.wear, 0.45f), shade);
         Flat.Up(b, -halfWidth, halfWidth, z0, z1, 0f, asphalt);
         for (int lane = 0; lane < 4; lane++)
         {
