@@ -134,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
             EngineLoop.Frame(options.fixedDt ? options.fixedStep : real);
-            if (last) break;
+            if (last || Engine.Application.quitRequested) break;
         }
         return frames;
     }

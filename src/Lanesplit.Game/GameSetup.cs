@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
+using Lanesplit.Game.Content.Menu;
 
 namespace Lanesplit.Game;
 
@@ -7,11 +8,14 @@ namespace Lanesplit.Game;
 public static class GameSetup
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string firstScene = PlaceholderScene.name;
+    public const string firstScene = LoaderScene.name;
 
     public static void Register()
     {
         SceneManager.Register(PlaceholderScene.name, PlaceholderScene.Build);
+        SceneManager.Register(LoaderScene.name, LoaderScene.Build);
+        SceneManager.Register(MenuScene.name, MenuScene.Build);
+        Content.Localisation.LocalisationTables.Load();
         BikeTemplates.Register();
         SoundTemplates.Register();
         SceneryTemplates.Register();

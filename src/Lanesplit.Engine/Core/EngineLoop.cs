@@ -67,6 +67,7 @@ public static class EngineLoop
         AudioMixer.Reset();
         Screen.Reset();
         Time.Reset();
+        Application.Reset();
         Log.ResetOnce();
         render = null;
         applicationPaused = null;

@@ -57,6 +57,33 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>A label showing a localisation term, refreshed when the language changes.</summary>
+    public static Text TermLabel(RectTransform parent, string name, string term, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Color? colour = null, bool bold = false)
+    {
+        var label = Label(parent, name, "", size, anchor, position, box, alignment, colour, bold);
+        label.gameObject.AddComponent<Lanesplit.Game.Menu.LocalizedText>().term = term;
+        return label;
+    }
+
+    /// <summary>A button whose caption is a localisation term.</summary>
+    public static Button TermButton(RectTransform parent, string name, string term, ButtonStyle style, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(parent, name, "", style, anchor, position, size, onClick);
+        button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Lanesplit.Game.Menu.LocalizedText>().term = term;
+        return button;
+    }
+
+    /// <summary>A full-window veil that dims what lies behind and catches the pointer.</summary>
+    public static Image Dim(RectTransform parent, string name)
+    {
+        var rt = parent.CreateChild(name);
+        rt.Stretch();
+        var veil = rt.gameObject.AddComponent<Image>();
+        veil.color = UiTheme.dim;
+        return veil;
+    }
+
     /// <summary>A horizontal slider: a dark track, a gold fill and a round handle.</summary>
     public static Slider Slider(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max, float value)
     {

@@ -17,6 +17,10 @@ public static class UiTheme
     public static readonly Color success = new(0.21f, 0.7f, 0.15f);
     public static readonly Color loss = new(0.76f, 0.03f, 0f);
     public static readonly Color track = Color.FromHex("#0F141BCC");
+    public static readonly Color dim = Color.FromHex("#0A0E14B3");
+    public static readonly Color tile = Color.FromHex("#28313FF0");
+    public static readonly Color tileSelected = Color.FromHex("#FFC21A");
+    public static readonly Color badge = Color.FromHex("#0F141BD9");
 
     public const float cornerRadius = 10f;
 

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Menu;
+
+namespace Lanesplit.Game.Content.Menu;
+
+/// <summary>
+/// The main menu's parts: the logo at the top left, the play, settings and exit buttons on the
+/// right, the offer icon beneath them and the chosen motorbike's name at the bottom left.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public const float logoY = 80f;
+
+    public static void Build(MenuController menu, RectTransform canvasRoot)
+    {
+        BuildLogo(menu, canvasRoot);
+        var screen = MenuWidgets.ScreenRoot(canvasRoot, "main menu");
+        menu.containerGO = screen.gameObject;
+
+        var column = screen.CreateChild("buttons");
+        column.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 40f), new Vector2(360f, 300f));
+        menu.playButton = UiFactory.TermButton(column, "play", "playnow", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 88f),
+            () => menu.buttonPlaynowClicked(false));
+        var play = menu.playButton.GetComponentInChildren<Text>(true)!;
+        play.fontSize = UiTheme.fontHud - 6f;
+        menu.settingsButton = UiFactory.TermButton(column, "settings", "settings", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(360f, 56f),
+            menu.buttonSettingsClicked);
+        menu.exitButton = UiFactory.TermButton(column, "exit", "exit", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(360f, 56f),
+            menu.buttonExitClicked);
+        BuildOfferIcons(menu, column);
+        BuildBikeCard(menu, screen);
+        UiFactory.Label(screen, "version", "v" + Profile.Constants.versionCode, UiTheme.fontSmall, Vector2.One, new Vector2(-20f, -12f), new Vector2(120f, 24f),
+            TextAnchor.MiddleRight, UiTheme.textMuted);
+    }
+
+    static void BuildLogo(MenuController menu, RectTransform canvasRoot)
+    {
+        var holder = canvasRoot.CreateChild("logo holder");
+        holder.Place(Vector2.Zero, new Vector2(56f, 0f), new Vector2(640f, 200f));
+        var logo = holder.CreateChild("logo");
+        logo.Place(Vector2.Zero, new Vector2(0f, logoY), new Vector2(640f, 150f));
+        menu.logoGO = logo.gameObject;
+        menu.logoRect = logo;
+        menu.logoGroup = logo.gameObject.AddComponent<CanvasGroup>();
+        var word = UiFactory.Label(logo, "word", "LANESPLIT", UiTheme.fontCountdown + 16f, Vector2.Zero, Vector2.Zero, new Vector2(640f, 96f), bold: true);
+        word.effect = TextEffect.Shadow;
+        var stripe = MenuWidgets.Block(logo, "stripe", Vector2.Zero, new Vector2(4f, 98f), new Vector2(120f, 8f), UiTheme.buttonYellow, 4f);
+        stripe.color = UiTheme.buttonYellow;
+        var tagline = UiFactory.TermLabel(logo, "tagline", "tagline", UiTheme.fontBody, Vector2.Zero, new Vector2(4f, 114f), new Vector2(600f, 30f), colour: UiTheme.text);
+        tagline.effect = TextEffect.Shadow;
+    }
+
+    static void BuildOfferIcons(MenuController menu, RectTransform column)
+    {
+        menu.rateIconGO = OfferIcon(column, "rate", "rateus", menu.buttonRateUsClicked, 0f, out menu.rateIconCoinsGO, out menu.rateIconCoinsLabel);
+        menu.likeIconGO = OfferIcon(column, "like", "likeus", menu.buttonLikeClicked, 0f, out menu.likeIconCoinsGO, out menu.likeIconCoinsLabel);
+    }
+
+    static GameObject OfferIcon(RectTransform column, string name, string term, Action onClick, float x, out GameObject coinsGO, out Text coinsLabel)
+    {
+        var button = UiFactory.TermButton(column, name, term, UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(x, 252f), new Vector2(360f, 48f), onClick);
+        var face = button.GetComponent<Image>()!;
+        face.color = UiTheme.badge;
+        coinsLabel = MenuWidgets.Badge(button.rectTransform, "coins", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(90f, 32f), out var badge);
+        coinsLabel.color = UiTheme.coinGold;
+        coinsGO = badge.gameObject;
+        coinsGO.SetActive(false);
+        button.gameObject.SetActive(false);
+        return button.gameObject;
+    }
+
+    static void BuildBikeCard(MenuController menu, RectTransform screen)
+    {
+        var card = UiFactory.Panel(screen, "bike", new Vector2(0f, 1f), new Vector2(56f, -40f), new Vector2(420f, 84f), UiTheme.panel);
+        card.raycastTarget = false;
+        var c = card.rectTransform;
+        MenuWidgets.Block(c, "accent", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 84f), UiTheme.buttonYellow, 3f);
+        UiFactory.TermLabel(c, "caption", "yourbike", UiTheme.fontSmall, Vector2.Zero, new Vector2(24f, 12f), new Vector2(380f, 22f), colour: UiTheme.textMuted);
+        menu.bikeNameLabel = UiFactory.Label(c, "name", "", UiTheme.fontHeading, Vector2.Zero, new Vector2(24f, 36f), new Vector2(380f, 36f), bold: true);
+    }
+}

@@ -1,0 +1,39 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Menu;
+using Lanesplit.Game.Online;
+
+namespace Lanesplit.Game.Content.Menu;
+
+/// <summary>
+/// The main-menu scene: the showroom behind, one canvas with the backgrounds, every screen and the
+/// top bar over them, and the overlays (settings, exit dialog, popup) each on a canvas of its own.
+/// </summary>
+public static class MenuScene
+{
+    public const string name = LoaderController.menuScene;
+
+    public static void Build()
+    {
+        ApplicationController.Ensure();
+        LoadingController.Create();
+        DisplayPreferences.Restore();
+        MenuSoundHost.Ensure();
+        ShowroomBuilder.Build();
+
+        var root = UiFactory.Screen("Menu");
+        var shared = SharedMenusController.Create(root, out _);
+        var menu = new GameObject("MenuController").AddComponent<MenuController>();
+        MainMenuBuilder.Build(menu, root);
+        menu.garage = BikeChooserController.Create(root);
+        LevelMenuController.Create(root);
+        ModeSelectController.Create(root);
+        // The bar draws over every screen and comes last when Tab walks the screen.
+        shared.transform.SetSiblingIndex(root.transform.childCount - 1);
+
+        SettingsController.Create();
+        ExitController.Create();
+        PopupController.Create();
+    }
+}

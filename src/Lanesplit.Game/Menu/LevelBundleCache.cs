@@ -1,0 +1,111 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Menu;
+
+/// <summary>
+/// Environment packs from the game server, kept under "bundles/v1/" in the data folder. Only
+/// environment ids of lower-case letters, digits and underscores are fetched or stored, so an id
+/// can never reach outside that folder or change the address.
+/// </summary>
+public static class LevelBundleCache
+{
+    public const int version = 1;
+
+    public static bool IsSafeId(string id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > 40) return false;
+        foreach (char c in id)
+            if (!(c is >= 'a' and <= 'z' or >= '0' and <= '9' or '_')) return false;
+        return true;
+    }
+
+    /// <summary>The server path of the pack: "/bundle/scene/{id}" and the pack extension.</summary>
+    public static string Address(string id) => Constants.urlBundleSceneFile.Replace("{file}", id, StringComparison.Ordinal) + Constants.bundleSceneFileExtension;
+
+    public static string? FilePath(string id)
+    {
+        if (Platform.dataFolder == null || !IsSafeId(id)) return null;
+        return Path.Combine(Platform.dataFolder, "bundles", "v" + version, id + Constants.bundleSceneFileExtension);
+    }
+
+    public static bool Has(string id)
+    {
+        var path = FilePath(id);
+        return path != null && File.Exists(path);
+    }
+
+    /// <summary>The pack from the cache when it is there, else from the game server.</summary>
+    public static ILevelDownload Fetch(string id)
+    {
+        if (!IsSafeId(id)) return Finished.Failed("unknown environment");
+        if (Has(id)) return Finished.Succeeded;
+        string? server = LaunchOptions.serverUrl;
+        if (string.IsNullOrEmpty(server)) return Finished.Failed("no game server");
+        var request = Platform.http.Get(server.TrimEnd('/') + Address(id));
+        return new ServerDownload(id, request);
+    }
+
+    sealed class ServerDownload : ILevelDownload
+    {
+        readonly WebRequest request;
+        string failure = "";
+        bool stored;
+
+        public ServerDownload(string id, WebRequest request)
+        {
+            this.request = request;
+            request.completed += done => Store(id, done);
+            if (request.isDone) Store(id, request);
+        }
+
+        public bool isDone => request.isDone;
+        public bool isSuccess => request.isSuccess && stored;
+        public float progress => request.isDone ? 1f : 0f;
+        public string error => failure.Length > 0 ? failure : request.error;
+
+        void Store(string id, WebRequest done)
+        {
+            if (stored || !done.isSuccess) return;
+            var path = FilePath(id);
+            if (path == null)
+            {
+                failure = "no data folder";
+                return;
+            }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, done.bytes);
+                stored = true;
+            }
+            catch (IOException e)
+            {
+                failure = e.Message;
+                Log.Warning($"environment pack {id} could not be stored: {e.Message}");
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                failure = e.Message;
+                Log.Warning($"environment pack {id} could not be stored: {e.Message}");
+            }
+        }
+    }
+
+    sealed class Finished : ILevelDownload
+    {
+        public static readonly Finished Succeeded = new(true, "");
+        public static Finished Failed(string why) => new(false, why);
+
+        Finished(bool ok, string why)
+        {
+            isSuccess = ok;
+            error = why;
+        }
+
+        public bool isDone => true;
+        public bool isSuccess { get; }
+        public float progress => 1f;
+        public string error { get; }
+    }
+}

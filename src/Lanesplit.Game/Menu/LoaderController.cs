@@ -1,0 +1,20 @@
+using System.Collections;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Menu;
+
+/// <summary>The first scene: the game's name on a dark screen for a second, then the main menu.</summary>
+public sealed class LoaderController : Component
+{
+    public const string sceneName = "loader";
+    public const string menuScene = "mainmenu";
+    const float wait = 1f;
+
+    protected override void Start() => StartRoutine(LoadMenu());
+
+    IEnumerator LoadMenu()
+    {
+        yield return new WaitForSeconds(wait);
+        SceneManager.LoadScene(menuScene);
+    }
+}

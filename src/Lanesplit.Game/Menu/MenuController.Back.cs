@@ -1,0 +1,29 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Menu;
+
+// The back key (Escape, the pad's B or Back): the topmost overlay closes first, then the screen steps back.
+public sealed partial class MenuController
+{
+    protected override void LateUpdate()
+    {
+        if (!Input.backKeyDown) return;
+        // An open option list closes itself on the same key.
+        if (SelectBox.closedThisFrame) return;
+        if (PopupController.isOpen) PopupController.hide();
+        else if (ExitController.isOpen) ExitController.instance?.hide();
+        else if (SettingsController.isOpen) SettingsController.instance?.hide();
+        else BackFromScreen();
+    }
+
+    void BackFromScreen()
+    {
+        switch (menuState)
+        {
+            case MenuState.PLAYNOWSCREEN: ExitController.display(); break;
+            case MenuState.CARSELECT: buttonGarageBackClicked(); break;
+            case MenuState.LEVELSELECT: LevelMenuController.instance?.buttonBackClicked(); break;
+            case MenuState.MODESELECT: ModeSelectController.instance?.buttonBackClicked(); break;
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Lanesplit.Engine;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Menu;
+
+// The start-up queue: promotion, review question, daily bonus, one feature highlight and the
+// e-mail invitation, each handing over to the next when it closes; and the new-version reminder.
+public sealed partial class MenuController
+{
+    public delegate void StartupActions();
+
+    const int highlightRadius = 50;
+    const int dailyBonusHighlightInterval = 1209600;
+    const int questsHighlightInterval = 864000;
+    const int passcodeHighlightInterval = 2592000;
+    const int versionRemindInterval = 3600;
+    static readonly int[] reviewLaunches = { 3, 7, 10, 15, 20, 30, 40, 50 };
+
+    /// <summary>The review question was asked in this run of the game.</summary>
+    public static bool didAskForReview;
+
+    /// <summary>The server says a newer version is out; the sync sets it.</summary>
+    public static bool newVersionAvailable;
+
+    /// <summary>Shows a feature highlight (target, radius, title term, description term); the garage's presentation puts it here.</summary>
+    public static Action<string, int, string, string>? showHighlight;
+
+    public readonly List<StartupActions> startupActions = new();
+
+    static int now => Utilities.currentTimestamp;
+
+    void QueueStartupActions()
+    {
+        // The promotion, the daily bonus and the e-mail invitation keep their places in the queue;
+        // until their panels exist they hand over at once.
+        startupActions.Add(HandOver);
+        if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
+        startupActions.Add(HandOver);
+        if (profile.launchCount > 1)
+        {
+            var highlight = checkHighlights();
+            if (highlight != null) startupActions.Add(highlight);
+        }
+        startupActions.Add(HandOver);
+    }
+
+    static void HandOver() => executeNextStartupAction();
+
+    /// <summary>After three frames, runs the next queued action; an empty queue does nothing.</summary>
+    public static void executeNextStartupAction()
+    {
+        var menu = instance;
+        if (menu == null || !menu.isActiveAndEnabled) return;
+        menu.StartRoutine(menu.RunNextAction());
+    }
+
+    IEnumerator RunNextAction()
+    {
+        yield return WaitForEndOfFrame.instance;
+        yield return WaitForEndOfFrame.instance;
+        yield return WaitForEndOfFrame.instance;
+        if (startupActions.Count == 0) yield break;
+        var action = startupActions[0];
+        startupActions.RemoveAt(0);
+        action();
+    }
+
+    public bool checkIfReviewShouldBeAsked() =>
+        !didAskForReview && Array.IndexOf(reviewLaunches, profile.launchCount) >= 0 && !profile.offerRateCompleted;
+
+    public void askForReview()
+    {
+        didAskForReview = true;
+        PopupController.display("askforreviewtitle", "askforreview");
+        PopupController.addButton("no", executeNextStartupAction, PopupButtonColor.GRAY);
+        PopupController.addButton("yes", () =>
+        {
+            profile.offerRateCompleted = true;
+            executeNextStartupAction();
+            Platform.browser.Open(storePageUrl);
+        }, PopupButtonColor.YELLOW);
+    }
+
+    /// <summary>The first highlight rule that holds, as a queued action that stores its time when it shows; or none.</summary>
+    public StartupActions? checkHighlights()
+    {
+        var p = profile;
+        int t = now;
+        if (p.tickets > 0 && p.featureUsageDailyBonus < t - dailyBonusHighlightInterval)
+            return () => ShowHighlight("dailyBonusIcon", "bonus_game", "featureDailyBonusDescription", () => p.featureUsageDailyBonus = now);
+        if (p.featureUsageQuests < t - questsHighlightInterval)
+            return () => ShowHighlight("questsIcon", "featureQuestsTitle", "featureQuestsDescription", () => p.featureUsageQuests = now);
+        if (p.codes <= 2 && p.featureUsagePasscode < t - passcodeHighlightInterval)
+            return () => ShowHighlight("freeCarIcon", "freecar", "featurePassCodeDescription", () => p.featureUsagePasscode = now);
+        return null;
+    }
+
+    static void ShowHighlight(string target, string title, string description, Action store)
+    {
+        store();
+        showHighlight?.Invoke(target, highlightRadius, title, description);
+    }
+
+    public void checkNewVersion()
+    {
+        if (!newVersionAvailable || profile.lastVersionRemindTime >= now - versionRemindInterval) return;
+        profile.lastVersionRemindTime = now;
+        PopupController.display("newversiontitle", "newversiondescription");
+        PopupController.addButton("cancel", null, PopupButtonColor.GRAY);
+        PopupController.addButton("ok", () => Platform.browser.Open(storePageUrl), PopupButtonColor.YELLOW);
+    }
+
+    /// <summary>Ticket particles belong to the daily bonus, which comes later.</summary>
+    public static void playTicketParticles(int count) { }
+
+    internal static void ResetClassState()
+    {
+        menuState = MenuState.PLAYNOWSCREEN;
+        didAskForReview = false;
+        newVersionAvailable = false;
+        showHighlight = null;
+    }
+}

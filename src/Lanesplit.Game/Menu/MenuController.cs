@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Menu;
+
+/// <summary>
+/// The main-menu scene's coordinator: which screen shows, the queue of start-up actions, the back
+/// key for every overlay, the main menu's buttons and offer icon, and the logo that slides away
+/// when the player heads for the garage.
+/// </summary>
+public sealed partial class MenuController : Component
+{
+    const float logoTravel = 200f;
+    const float logoDuration = 0.3f;
+    const float garageBackDelay = 0.25f;
+
+    /// <summary>The screen showing; the ride sets INGAME.</summary>
+    public static MenuState menuState = MenuState.PLAYNOWSCREEN;
+
+    /// <summary>The application's page, opened by the review, rating and new-version actions.</summary>
+    public const string storePageUrl = "https://lanesplit.example/";
+
+    public GameObject containerGO = null!;
+    public GameObject logoGO = null!;
+    public CanvasGroup logoGroup = null!;
+    public RectTransform logoRect = null!;
+    public Button playButton = null!, settingsButton = null!, exitButton = null!;
+    public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
+    public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
+    public Text bikeNameLabel = null!;
+    public BikeChooserController garage = null!;
+
+    public Routine? playNowAnimationEnumerator;
+
+    public static MenuController? instance => SceneInstance<MenuController>.Get();
+
+    static DataController profile => DataController.instance;
+
+    protected override void Awake() => menuState = MenuState.PLAYNOWSCREEN;
+
+    protected override void OnEnable() => DataController.ticketsChanged += displayFreeTicketBadge;
+
+    protected override void OnDisable() => DataController.ticketsChanged -= displayFreeTicketBadge;
+
+    protected override void Start()
+    {
+        MenuSounds.startMenuMusic();
+        menuState = MenuState.PLAYNOWSCREEN;
+        // The store and the rooms come with later screens; until then both requests land on the main menu.
+        if (!ApplicationController.shouldForwardToStore) QueueStartupActions();
+        displayActiveScreen();
+        ApplicationController.shouldForwardToRooms = false;
+        ApplicationController.shouldForwardToStore = false;
+        checkNewVersion();
+        MenuDebugStart.Apply(this);
+    }
+
+    public void displayActiveScreen()
+    {
+        switch (menuState)
+        {
+            case MenuState.PLAYNOWSCREEN:
+                displayNextOfferIcon();
+                containerGO.SetActive(true);
+                logoGO.SetActive(true);
+                displayMultiplayerOffer();
+                displayStarterPackIcon();
+                showMainMenuUI();
+                executeNextStartupAction();
+                displayFreeTicketBadge();
+                break;
+            case MenuState.CARSELECT: garage.display(); break;
+            case MenuState.LEVELSELECT: LevelMenuController.instance?.display(); break;
+            case MenuState.MODESELECT: ModeSelectController.instance?.display(); break;
+        }
+    }
+
+    public void hideActiveScreen()
+    {
+        switch (menuState)
+        {
+            case MenuState.PLAYNOWSCREEN:
+                containerGO.SetActive(false);
+                logoGO.SetActive(false);
+                break;
+            case MenuState.CARSELECT: garage.hide(); break;
+            case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
+            case MenuState.MODESELECT: ModeSelectController.instance?.hide(); break;
+        }
+    }
+
+    public void showMainMenuUI()
+    {
+        containerGO.SetActive(true);
+        garage.hide();
+        var shared = SharedMenusController.instance;
+        if (shared != null) shared.signInActive = true;
+        ShowSelectedBike();
+        EventSystem.SetSelected(playButton);
+    }
+
+    public void showGarageUI()
+    {
+        containerGO.SetActive(false);
+        garage.display();
+    }
+
+    void ShowSelectedBike()
+    {
+        string model = profile.lastSelectedCarModel;
+        var car = ApplicationController.getCarWithModel(model);
+        bikeNameLabel.text = car?.displayName ?? "";
+        MenuBackdrop.instance?.showModel(model);
+    }
+
+    public void buttonPlaynowClicked(bool isMultiPlayer)
+    {
+        if (playNowAnimationEnumerator != null) return;
+        if (isMultiPlayer && !MultiplayerAllowed()) return;
+        ApplicationController.gameType = isMultiPlayer ? GameType.MULTIPLAYER : GameType.ENDLESS;
+        showGarageUI();
+        if (profile.qualityLevel <= 0) logoGO.SetActive(false);
+        else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
+    }
+
+    // Multiplayer is switched off until the rooms arrive with the server.
+    static bool MultiplayerAllowed()
+    {
+        PopupController.display("warning", "multiplayermaintenance");
+        PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
+        return false;
+    }
+
+    public void buttonGarageBackClicked()
+    {
+        if (playNowAnimationEnumerator != null) return;
+        garage.buttonCancelClicked();
+        menuState = MenuState.PLAYNOWSCREEN;
+        displayActiveScreen();
+        if (profile.qualityLevel > 0)
+        {
+            logoRect.anchoredPosition = new Vector2(logoTravel, Content.Menu.MainMenuBuilder.logoY);
+            logoGroup.alpha = 0f;
+            playNowAnimationEnumerator = StartRoutine(AnimateLogo(garageBackDelay, logoTravel, 0f, 0f, 1f, hideAtEnd: false));
+        }
+        else
+        {
+            logoRect.anchoredPosition = new Vector2(0f, Content.Menu.MainMenuBuilder.logoY);
+            logoGroup.alpha = 1f;
+        }
+    }
+
+    /// <summary>Slides and fades the logo over 0.3 s of game time with a smoothstep, once per frame at its end.</summary>
+    IEnumerator AnimateLogo(float delay, float fromX, float toX, float fromAlpha, float toAlpha, bool hideAtEnd)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        float start = Time.time;
+        while (Time.time < start + logoDuration)
+        {
+            yield return WaitForEndOfFrame.instance;
+            float t = Mathf.Clamp01((Time.time - start) / logoDuration);
+            float s = 3f * t * t - 2f * t * t * t;
+            logoRect.anchoredPosition = new Vector2(fromX + (toX - fromX) * s, Content.Menu.MainMenuBuilder.logoY);
+            logoGroup.alpha = fromAlpha + (toAlpha - fromAlpha) * s;
+        }
+        if (hideAtEnd) logoGO.SetActive(false);
+        playNowAnimationEnumerator = null;
+    }
+
+    public void buttonSettingsClicked() => SettingsController.display();
+
+    public void buttonExitClicked() => ExitController.display();
+
+    public void buttonRateUsClicked()
+    {
+        Platform.browser.Open(storePageUrl);
+        profile.offerRateCompleted = true;
+        displayNextOfferIcon();
+    }
+
+    public void buttonLikeClicked()
+    {
+        profile.offerFacebookCompleted = true;
+        displayNextOfferIcon();
+    }
+
+    /// <summary>At most one offer icon: rate us until rated, then the page to like until liked.</summary>
+    public void displayNextOfferIcon()
+    {
+        rateIconGO.SetActive(false);
+        likeIconGO.SetActive(false);
+        if (!profile.offerRateCompleted) rateIconGO.SetActive(true);
+        else if (!profile.offerFacebookCompleted) likeIconGO.SetActive(true);
+    }
+
+    // The multiplayer badge, the starter pack and the ticket badge belong to screens that come later.
+    public void displayMultiplayerOffer() { }
+    public void displayStarterPackIcon() { }
+    public void displayFreeTicketBadge() { }
+}
