@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        if (options.exportSounds != null) return ExportSounds(options.exportSounds);
         SetUpPlatform();
         OpenWindow();
         GameSetup.Register();
@@ -49,6 +50,23 @@ internal sealed class DesktopHost : IDisposable
         double seconds = clock.Elapsed.TotalSeconds;
         PrintSummary(frames, seconds);
         return 0;
+    }
+
+    // No window and no profile: synthesise every clip, write it, report, quit.
+    int ExportSounds(string folder)
+    {
+        console.verbose = options.verbose;
+        Log.AddSink(console);
+        try
+        {
+            Console.WriteLine(Game.Content.Sound.SoundExport.RegisterAndRun(folder));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lanesplit: cannot write the sounds to {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     void SetUpPlatform()

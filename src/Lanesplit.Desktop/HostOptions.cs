@@ -15,6 +15,7 @@ internal sealed class HostOptions
     public float fixedStep = 1f / 60f;
     public bool verbose;
     public bool help;
+    public string? exportSounds;
     public readonly List<string> errors = new();
 
     public const string usage = """
@@ -27,6 +28,7 @@ internal sealed class HostOptions
           --autopilot        a built-in rider plays
           --fixed-dt [STEP]  every frame advances exactly STEP seconds, 1/60 by default (reproducible runs)
           --verbose          print info lines of the log to the terminal too
+          --export-sounds DIR  write every sound clip as a 16-bit WAV file under DIR, then quit
           --help             this text
         """;
 
@@ -59,6 +61,7 @@ internal sealed class HostOptions
                     }
                     break;
                 case "--verbose": o.verbose = true; break;
+                case "--export-sounds": o.exportSounds = Value(args, ref i, o); break;
                 case "--help" or "-h": o.help = true; break;
                 default: o.errors.Add($"unknown option '{a}'"); break;
             }

@@ -1,0 +1,152 @@
+using System.Collections;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content;
+using Lanesplit.Game.Content.Sound;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.RideUi;
+
+/// <summary>
+/// The interface's sound, one for the whole run of the game: menu and mini-game music and every
+/// interface effect, including the click of every button. The first one made survives every scene
+/// change; any later one removes itself.
+/// </summary>
+public sealed class MenuSoundController : Component
+{
+    const float miniGameFadeSeconds = 1f;
+
+    static MenuSoundController? current;
+
+    /// <summary>The surviving interface player, or null before one was made.</summary>
+    public static MenuSoundController? instance => current != null && current.alive ? current : null;
+
+    /// <summary>The interface player, made on first use when no scene brought one.</summary>
+    public static MenuSoundController Ensure() =>
+        instance ?? new GameObject(nameof(MenuSoundController)).AddComponent<MenuSoundController>();
+
+    public AudioSource menuMusicSource = null!;
+    public AudioSource miniGameMusicSource = null!;
+    public AudioPool[] pool = [];
+    public readonly Dictionary<AudioType, AudioPool> audioList = new();
+
+    Routine? miniGameFade;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        current = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+        menuMusicSource = MusicPlayer("MenuMusic", SoundTemplates.menuMusic);
+        miniGameMusicSource = MusicPlayer("MiniGameMusic", SoundTemplates.miniGameMusic);
+        BuildPools();
+        var profile = DataController.instance;
+        musicVolumeChanged(profile.musicVolume);
+        sfxVolumeChanged(profile.sfxVolume);
+    }
+
+    protected override void OnEnable()
+    {
+        DataController.sfxVolumeChanged += sfxVolumeChanged;
+        DataController.musicVolumeChanged += musicVolumeChanged;
+        Button.anyClicked += anyButtonClicked;
+    }
+
+    protected override void OnDisable()
+    {
+        DataController.sfxVolumeChanged -= sfxVolumeChanged;
+        DataController.musicVolumeChanged -= musicVolumeChanged;
+        Button.anyClicked -= anyButtonClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    AudioSource MusicPlayer(string objectName, string path)
+    {
+        var source = new GameObject(objectName, transform).AddComponent<AudioSource>();
+        source.clip = SoundLibrary.Load(path);
+        source.loop = true;
+        return source;
+    }
+
+    void BuildPools()
+    {
+        pool = SoundTemplates.InterfacePools();
+        audioList.Clear();
+        foreach (var p in pool)
+        {
+            p.Build(transform, 1f);
+            audioList[p.type] = p;
+        }
+    }
+
+    /// <summary>
+    /// Plays the next clip of the kind's pool unless it sounded within its interval. The interval
+    /// counts real time: the interface is used while the ride stands still.
+    /// </summary>
+    public void playFromPool(AudioType audioType)
+    {
+        if (audioList.TryGetValue(audioType, out var p)) p.Play(Time.unscaledTime);
+        else Log.Once("sound-pool:interface:" + audioType, LogLevel.Error, $"sound: the interface has no pool for {audioType}");
+    }
+
+    public static void startMenuMusic()
+    {
+        var player = Ensure().menuMusicSource;
+        if (!player.isPlaying) player.Play();
+    }
+
+    public static void stopMenuMusic() => instance?.menuMusicSource.Stop();
+
+    public static void startMiniGameMusic()
+    {
+        var sound = Ensure();
+        sound.StopRoutine(sound.miniGameFade);
+        sound.miniGameFade = null;
+        sound.miniGameMusicSource.volume = DataController.instance.musicVolume;
+        sound.miniGameMusicSource.Play();
+    }
+
+    /// <summary>Stops the mini-game music at once, or lets it die away over a second first.</summary>
+    public static void stopMiniGameMusic(bool shouldFade)
+    {
+        var sound = instance;
+        if (sound == null) return;
+        sound.StopRoutine(sound.miniGameFade);
+        sound.miniGameFade = null;
+        if (shouldFade && sound.miniGameMusicSource.isPlaying) sound.miniGameFade = sound.StartRoutine(sound.FadeMiniGameMusic());
+        else sound.miniGameMusicSource.Stop();
+    }
+
+    IEnumerator FadeMiniGameMusic()
+    {
+        float from = miniGameMusicSource.volume, started = Time.time;
+        while (Time.time - started < miniGameFadeSeconds)
+        {
+            miniGameMusicSource.volume = from * (1f - (Time.time - started) / miniGameFadeSeconds);
+            yield return null;
+        }
+        miniGameMusicSource.Stop();
+        miniGameFade = null;
+    }
+
+    void anyButtonClicked(Selectable _) => playFromPool(AudioType.UI_CLICK);
+
+    void sfxVolumeChanged(float newVolume)
+    {
+        for (int i = 0; i < pool.Length; i++) pool[i].SetVolume(newVolume);
+    }
+
+    void musicVolumeChanged(float newVolume)
+    {
+        menuMusicSource.volume = newVolume;
+        miniGameMusicSource.volume = newVolume;
+    }
+}

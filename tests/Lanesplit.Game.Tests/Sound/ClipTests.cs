@@ -1,0 +1,107 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Content;
+using Lanesplit.Game.Content.Sound;
+using Lanesplit.Game.Profile;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Tests.Sound;
+
+public class ClipTests : SoundTestBase
+{
+    public static TheoryData<string> AllClips()
+    {
+        SoundTemplates.RegisterClips();
+        var data = new TheoryData<string>();
+        foreach (var p in SoundLibrary.paths) data.Add(p);
+        return data;
+    }
+
+    public static TheoryData<string> Loops()
+    {
+        var data = new TheoryData<string>();
+        for (int i = 1; i <= SoundTemplates.engineCount; i++) data.Add(SoundTemplates.enginePrefix + i);
+        data.Add(SoundTemplates.nitroLoop);
+        data.Add(SoundTemplates.brake);
+        foreach (var p in SoundTemplates.rideMusic) data.Add(p);
+        data.Add(SoundTemplates.menuMusic);
+        data.Add(SoundTemplates.miniGameMusic);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void Every_clip_is_audible_and_peaks_below_full_scale(string path)
+    {
+        var clip = SoundLibrary.Load(path)!;
+        float peak = 0f;
+        double sum = 0;
+        foreach (float s in clip.samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = MathF.Max(peak, MathF.Abs(s));
+            sum += s * (double)s;
+        }
+        float rmsDb = 10f * MathF.Log10((float)(sum / clip.samples.Length));
+
+        Assert.InRange(peak, 0.05f, Dsp.DbToGain(-0.9f));
+        Assert.True(rmsDb > -40f, $"{path} is almost silent: {rmsDb:0.0} dB RMS");
+        Assert.InRange(clip.length, 0.03f, 60f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_runs_from_its_last_sample_into_its_first_without_a_jump(string path)
+    {
+        var x = SoundLibrary.Load(path)!.samples;
+        var steps = new float[x.Length - 1];
+        for (int i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(x[i + 1] - x[i]);
+        Array.Sort(steps);
+        float usual = steps[(int)(steps.Length * 0.99f)];
+
+        float seam = MathF.Abs(x[0] - x[^1]);
+
+        Assert.True(seam <= usual, $"{path}: the seam steps {seam:0.0000}, 99 % of steps are under {usual:0.0000}");
+    }
+
+    [Fact]
+    public void Music_loops_last_between_half_a_minute_and_a_minute()
+    {
+        string[] music = [.. SoundTemplates.rideMusic, SoundTemplates.menuMusic, SoundTemplates.miniGameMusic];
+        Assert.All(music, p => Assert.InRange(SoundLibrary.Load(p)!.length, 30f, 60f));
+    }
+
+    [Fact]
+    public void Every_motorbike_of_the_catalogue_has_its_engine_clip()
+    {
+        foreach (var car in CatalogueLoader.LoadDefault())
+            Assert.True(SoundLibrary.Exists(SoundTemplates.enginePrefix + car.engineSoundID), $"{car.model} wants engine {car.engineSoundID}");
+        Assert.True(SoundTemplates.engineCount >= 4);
+    }
+
+    // Which player each kind of effect goes through.
+    static readonly AudioType[] ridePlayed =
+    [
+        AudioType.SMALL_HORN, AudioType.MEDIUM_HORN, AudioType.BIG_HORN, AudioType.NEAR_PASS, AudioType.HIT,
+        AudioType.CRASH, AudioType.COIN_COUNTING, AudioType.UI_HIGHSCORE, AudioType.UI_CLOCK,
+    ];
+
+    static readonly AudioType[] interfacePlayed =
+    [
+        AudioType.COIN_COUNTING, AudioType.UI_POPUP, AudioType.UI_PURCHASE, AudioType.UI_SPRAY, AudioType.UI_WRENCH,
+        AudioType.UI_STICKER, AudioType.UI_SMALL_WIN, AudioType.UI_MEDIUM_WIN, AudioType.UI_BIG_WIN, AudioType.UI_CAR_WIN,
+        AudioType.UI_TIRE_WIN, AudioType.UI_TICKET_SMALL, AudioType.UI_TICKET_BIG, AudioType.UI_MINIGAMETICK,
+        AudioType.UI_CLICK, AudioType.COIN_COUNTING_LONG, AudioType.AUDIENCE_WIN, AudioType.AUDIENCE_LOSE,
+    ];
+
+    [Fact]
+    public void Every_effect_kind_has_a_pool_with_clips_in_the_player_that_plays_it()
+    {
+        var ride = SoundController.Create();
+        var menu = MenuSoundController.Ensure();
+
+        Assert.All(ridePlayed, t => Assert.NotEmpty(ride.audioList[t].sources));
+        Assert.All(interfacePlayed, t => Assert.NotEmpty(menu.audioList[t].sources));
+        Assert.Equal(29, Enum.GetValues<AudioType>().Length);
+        Assert.Equal(28, (int)AudioType.AUDIENCE_LOSE);
+    }
+}
