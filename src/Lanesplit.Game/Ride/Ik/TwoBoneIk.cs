@@ -23,7 +23,8 @@ public static class TwoBoneIk
         // Law of cosines for the angle at the root.
         float cos = Math.Clamp((upperLength * upperLength + d * d - lowerLength * lowerLength) / (2f * upperLength * d), -1f, 1f);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        joint = root + dir * (upperLength * cos) + bend * (upperLength * sin);
+        // Straight out of reach: rounding would otherwise leave a hair of bend.
+        joint = d >= reach ? root + dir * upperLength : root + dir * (upperLength * cos) + bend * (upperLength * sin);
         end = root + dir * d;
         return distance <= reach + 1e-4f && distance >= fold - 1e-4f;
     }
