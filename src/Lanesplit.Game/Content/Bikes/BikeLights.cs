@@ -24,7 +24,7 @@ public static class BikeLights
 
     public static Material Indicator() => new("side marker") { color = BikePalette.amber, emission = new Color(0.35f, 0.18f, 0.02f) };
 
-    public static Material Pool() => new("headlight pool") { unlit = true, blend = BlendMode.Additive, opacity = 0.35f, color = new Color(1f, 0.95f, 0.85f) };
+    public static Material Pool() => new("headlight pool") { unlit = true, blend = BlendMode.Additive, opacity = 0.2f, color = new Color(1f, 0.95f, 0.85f) };
 
     public static Material BrakeGlow() => new("brake glow") { unlit = true, blend = BlendMode.Additive, opacity = 0.9f, color = new Color(1f, 0.15f, 0.1f), doubleSided = true, fog = false };
 

@@ -36,7 +36,7 @@ public static class BikeStudioScene
         RenderSettings.sunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.75f, 0.4f));
         var floor = new GameObject("floor").AddComponent<MeshRenderer>();
         var b = new MeshBuilder();
-        b.Box(new Vector3(0f, -0.05f, 0f), new Vector3(600f, 0.1f, 200f), new Color(0.58f, 0.6f, 0.63f));
+        b.Box(new Vector3(1700f, -0.05f, 0f), new Vector3(3600f, 0.1f, 200f), new Color(0.58f, 0.6f, 0.63f));
         floor.mesh = b.Build("studio floor");
         floor.material = new Material("studio floor");
 
