@@ -9,8 +9,8 @@ namespace Lanesplit.Game.Content.Menu;
 /// <summary>The environment tiles: a painted picture of the place, its name, and its lock, price and download parts.</summary>
 public static class LevelTileBuilder
 {
-    public const float tileWidth = 262f, tileHeight = 340f;
-    const float pictureHeight = 200f;
+    public const float tileWidth = 262f, tileHeight = 360f;
+    const float pictureHeight = 190f;
 
     /// <summary>Sky, ground and accent colours of each environment's picture.</summary>
     readonly record struct Palette(Color skyTop, Color skyLow, Color ground, Color road, Color accent);
@@ -40,9 +40,9 @@ public static class LevelTileBuilder
         var f = face.rectTransform;
 
         level.image = Picture(f, PaletteFor(id), id);
-        UiFactory.TermLabel(f, "name", "level_" + id, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, pictureHeight + 14f), new Vector2(tileWidth - 24f, 36f),
+        UiFactory.TermLabel(f, "name", "level_" + id, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, pictureHeight + 10f), new Vector2(tileWidth - 24f, 34f),
             TextAnchor.MiddleCenter, bold: true);
-        UiFactory.TermLabel(f, "about", "level_" + id + "_about", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, pictureHeight + 52f), new Vector2(tileWidth - 28f, 44f),
+        UiFactory.TermLabel(f, "about", "level_" + id + "_about", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, pictureHeight + 46f), new Vector2(tileWidth - 28f, 48f),
             TextAnchor.UpperCenter, UiTheme.textMuted);
 
         BuildLock(level, f);

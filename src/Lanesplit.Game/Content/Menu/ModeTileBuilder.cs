@@ -9,7 +9,7 @@ namespace Lanesplit.Game.Content.Menu;
 /// <summary>A mode tile: a small road diagram of the mode, its name, a line about it and the best score.</summary>
 public static class ModeTileBuilder
 {
-    public const float tileWidth = 262f, tileHeight = 340f;
+    public const float tileWidth = 262f, tileHeight = 360f;
     static readonly Color oncoming = new(0.95f, 0.45f, 0.35f);
     static readonly Color ahead = new(0.45f, 0.85f, 0.55f);
 
