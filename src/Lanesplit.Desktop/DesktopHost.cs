@@ -128,6 +128,7 @@ internal sealed class DesktopHost : IDisposable
             return false;
         }
         AppDisplaySettings.changed += window!.ApplyFrameCap;
+        Game.Menu.DisplayPreferences.frameRateCapChanged += window.ApplyFrameCap;
         window.ApplyFrameCap();
         return true;
     }

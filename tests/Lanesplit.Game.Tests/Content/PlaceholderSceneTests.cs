@@ -20,7 +20,7 @@ public class PlaceholderSceneTests : IDisposable
     [Fact]
     public void The_first_scene_builds_headless_with_a_camera_and_visible_geometry()
     {
-        SceneManager.LoadSceneImmediate(GameSetup.firstScene);
+        SceneManager.LoadSceneImmediate(PlaceholderScene.name);
         EngineLoop.RunFrames(30);
 
         var camera = Camera.main;
