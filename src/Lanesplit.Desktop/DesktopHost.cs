@@ -94,6 +94,10 @@ internal sealed class DesktopHost : IDisposable
         LaunchOptions.serverUrl = options.server;
         LaunchOptions.autopilot = options.autopilot;
         LaunchOptions.fixedStep = options.fixedDt;
+        Game.Ride.RideLaunch.bike = options.bike;
+        Game.Ride.RideLaunch.level = options.level;
+        Game.Ride.RideLaunch.mode = options.mode;
+        Game.Ride.RideLaunch.directStart = options.scene == Game.Ride.RideScene.name;
         global::Lanesplit.Engine.Input.source = new RaylibInput();
     }
 
@@ -179,6 +183,7 @@ internal sealed class DesktopHost : IDisposable
     {
         double fps = seconds > 0 ? frames / seconds : 0;
         var line = string.Create(CultureInfo.InvariantCulture, $"lanesplit: frames={frames} fps={fps:0.0} scene={SceneManager.activeSceneName}");
+        if (Game.Ride.RideSummary.isRideShowing) line += " " + Game.Ride.RideSummary.Describe();
         Console.WriteLine(line);
         Log.Info(line);
     }

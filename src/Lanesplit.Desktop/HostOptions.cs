@@ -15,6 +15,9 @@ internal sealed class HostOptions
     public float fixedStep = 1f / 60f;
     public bool verbose;
     public bool help;
+    public string? bike;
+    public string? level;
+    public string? mode;
     public string? exportSounds;
     public readonly List<string> errors = new();
 
@@ -26,6 +29,9 @@ internal sealed class HostOptions
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG
           --autopilot        a built-in rider plays
+          --bike MODEL       ride this catalogue motorbike (with --scene game; default: the profile's choice)
+          --level ID         ride in this environment (default: the profile's choice)
+          --mode MODE        endless|twoway|timeattack|freeride (default: the profile's choice)
           --fixed-dt [STEP]  every frame advances exactly STEP seconds, 1/60 by default (reproducible runs)
           --verbose          print info lines of the log to the terminal too
           --export-sounds DIR  write every sound clip as a 16-bit WAV file under DIR, then quit
@@ -50,6 +56,13 @@ internal sealed class HostOptions
                         o.errors.Add($"--frames needs a positive whole number, not '{n}'");
                     break;
                 case "--autopilot": o.autopilot = true; break;
+                case "--bike": o.bike = Value(args, ref i, o); break;
+                case "--level": o.level = Value(args, ref i, o); break;
+                case "--mode":
+                    o.mode = Value(args, ref i, o);
+                    if (o.mode != null && !Game.Ride.RideLaunch.TryParseMode(o.mode, out _, out _))
+                        o.errors.Add($"--mode needs one of {Game.Ride.RideLaunch.modeNames}, not '{o.mode}'");
+                    break;
                 case "--fixed-dt":
                     o.fixedDt = true;
                     // The step may follow: "--fixed-dt 0.0166667".

@@ -1,0 +1,33 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Online;
+
+namespace Lanesplit.Game.Ride;
+
+/// <summary>
+/// The scene "game": the control reader first (so the bike reads this frame's controls), the
+/// camera, then the rules, which build the ride from the application-wide selection.
+/// </summary>
+public static class RideScene
+{
+    public const string name = "game";
+
+    public static void Build()
+    {
+        RenderSettings.Reset();
+        ApplicationController.Ensure();
+        RideLaunch.ApplyOnce();
+
+        new GameObject("Ride Controls").AddComponent<RideInput>();
+
+        var rig = new GameObject("Ride Camera");
+        var camera = rig.AddComponent<Camera>();
+        camera.isMain = true;
+        camera.fieldOfView = 62f;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = 700f;
+        rig.AddComponent<FollowCamera>();
+        RideUi.SoundController.Create();
+
+        new GameObject(nameof(GameController)).AddComponent<GameController>();
+    }
+}
