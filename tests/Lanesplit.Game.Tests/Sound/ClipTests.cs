@@ -48,19 +48,22 @@ public class ClipTests : SoundTestBase
         Assert.InRange(clip.length, 0.03f, 60f);
     }
 
+    // The seam is judged by how far the first sample strays from where the last two were heading
+    // (a second difference), against the same measure everywhere inside the clip: a step, a kink
+    // or a gap at the seam stands out from the signal's own curvature.
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_loop_runs_from_its_last_sample_into_its_first_without_a_jump(string path)
     {
         var x = SoundLibrary.Load(path)!.samples;
-        var steps = new float[x.Length - 1];
-        for (int i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(x[i + 1] - x[i]);
-        Array.Sort(steps);
-        float usual = steps[(int)(steps.Length * 0.99f)];
+        var bends = new float[x.Length - 2];
+        for (int i = 1; i < x.Length - 1; i++) bends[i - 1] = MathF.Abs(x[i + 1] - 2f * x[i] + x[i - 1]);
+        Array.Sort(bends);
+        float usual = bends[(int)(bends.Length * 0.99f)];
 
-        float seam = MathF.Abs(x[0] - x[^1]);
+        float seam = MathF.Max(MathF.Abs(x[0] - 2f * x[^1] + x[^2]), MathF.Abs(x[1] - 2f * x[0] + x[^1]));
 
-        Assert.True(seam <= usual, $"{path}: the seam steps {seam:0.0000}, 99 % of steps are under {usual:0.0000}");
+        Assert.True(seam <= usual, $"{path}: the seam bends by {seam:0.00000}, 99 % of the clip by less than {usual:0.00000}");
     }
 
     [Fact]

@@ -11,9 +11,11 @@ public static class Dsp
 
     public static float[] Buffer(float seconds) => new float[Samples(seconds)];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Noise(Lanesplit.Engine.GameRandom random) => random.value * 2f - 1f;
 
     /// <summary>A band-limited sawtooth (PolyBLEP); phase in cycles, [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(float phase, float phaseStep)
     {
         float v = 2f * phase - 1f;
@@ -21,6 +23,7 @@ public static class Dsp
     }
 
     /// <summary>A band-limited square (PolyBLEP) of the given duty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Square(float phase, float phaseStep, float duty = 0.5f)
     {
         float v = phase < duty ? 1f : -1f;
@@ -31,6 +34,7 @@ public static class Dsp
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float PolyBlep(float t, float dt)
     {
         if (t < dt) { t /= dt; return t + t - t * t - 1f; }
@@ -39,6 +43,7 @@ public static class Dsp
     }
 
     /// <summary>Attack then exponential decay: the shape of most struck and plucked sounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Strike(float t, float attack, float decay)
     {
         if (t < 0f) return 0f;
@@ -47,6 +52,7 @@ public static class Dsp
     }
 
     /// <summary>Rises over attack, holds, then falls over release; zero outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Gate(float t, float attack, float hold, float release)
     {
         if (t < 0f) return 0f;
@@ -58,9 +64,11 @@ public static class Dsp
     }
 
     /// <summary>Soft clipping that leaves quiet signals alone and rounds loud ones off towards ±1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saturate(float x, float drive) => SoftClip(x * drive) / SoftClip(drive);
 
     // A rational stand-in for tanh: within a fraction of a percent, several times cheaper.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float SoftClip(float x)
     {
         if (x > 3f) return 1f;
@@ -154,6 +162,7 @@ public static class Dsp
     }
 
     /// <summary>Adds a source into a buffer at an offset, wrapping past the end (for loops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddWrapped(float[] into, float[] source, int offset, float gain)
     {
         int n = into.Length;
@@ -176,6 +185,7 @@ public static class Dsp
         if (to > from) AddScaled(into.AsSpan(offset + from, to - from), source.AsSpan(from, to - from), gain);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AddScaled(Span<float> into, ReadOnlySpan<float> source, float gain)
     {
         int i = 0;
@@ -190,6 +200,7 @@ public static class Dsp
     }
 
     /// <summary>Moves an oscillator's phase on by one sample, keeping it in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Advance(ref float phase, float step)
     {
         phase += step;

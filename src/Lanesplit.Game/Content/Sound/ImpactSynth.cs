@@ -56,18 +56,12 @@ public static class ImpactSynth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Metal(float[] x, float atSeconds, GameRandom random, int partials, float lowHz, float highHz, float gain, float decay)
     {
-        int at = Dsp.Samples(atSeconds);
         for (int k = 0; k < partials; k++)
         {
             float hz = lowHz * MathF.Pow(highHz / lowHz, random.value);
             float d = decay * random.Range(0.4f, 1f);
             float g = gain * random.Range(0.4f, 1f) / MathF.Sqrt(partials);
-            int n = Math.Min(Dsp.Samples(d * 6f), x.Length - at);
-            for (int i = 0; i < n; i++)
-            {
-                float t = i / (float)Dsp.sampleRate;
-                x[at + i] += g * Dsp.Strike(t, 0.0008f, d) * MathF.Sin(Dsp.twoPi * hz * t);
-            }
+            ToneVoices.Partial(x, atSeconds, hz, g, 0.0008f, d);
         }
     }
 

@@ -10,21 +10,36 @@ public static class ToneVoices
     static readonly float[] bellGains = [1f, 0.45f, 0.22f, 0.1f];
 
     /// <summary>A struck metal bar: inharmonic partials, the higher ones dying first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(float[] into, float atSeconds, float hz, float gain, float decay)
     {
-        int at = Dsp.Samples(atSeconds);
-        int n = Math.Min(Dsp.Samples(decay * 6f), into.Length - at);
         for (int k = 0; k < bellRatios.Length; k++)
         {
             float f = hz * bellRatios[k];
             if (f > Dsp.sampleRate * 0.45f) break;
-            float d = decay / (1f + k * 0.8f);
-            for (int i = 0; i < n; i++)
-            {
-                float t = i / (float)Dsp.sampleRate;
-                into[at + i] += gain * bellGains[k] * Dsp.Strike(t, 0.001f, d) * MathF.Sin(Dsp.twoPi * f * t);
-            }
+            Partial(into, atSeconds, f, gain * bellGains[k], 0.001f, decay / (1f + k * 0.8f));
+        }
+    }
+
+    /// <summary>
+    /// One decaying sine, struck: a short linear attack, then an exponential fall. Oscillator and
+    /// decay run as recurrences, which is what keeps the bells and metal cheap to build.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Partial(float[] into, float atSeconds, float hz, float gain, float attack, float decay)
+    {
+        int at = Dsp.Samples(atSeconds);
+        int n = Math.Min(Dsp.Samples(decay * 6f), into.Length - at);
+        int rise = Math.Max(1, Dsp.Samples(attack));
+        float w = Dsp.twoPi * hz / Dsp.sampleRate, c = MathF.Cos(w), s = MathF.Sin(w);
+        float re = 1f, im = 0f, env = 1f, fall = MathF.Exp(-1f / (decay * Dsp.sampleRate));
+        for (int i = 0; i < n; i++)
+        {
+            float level = i < rise ? i / (float)rise : env;
+            if (i >= rise) env *= fall;
+            into[at + i] += gain * level * im;
+            float nre = re * c - im * s;
+            im = re * s + im * c;
+            re = nre;
         }
     }
 
