@@ -18,7 +18,7 @@ public class PlaceholderSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_first_scene_builds_headless_with_a_camera_and_visible_geometry()
+    public void The_placeholder_scene_builds_headless_with_a_camera_and_visible_geometry()
     {
         SceneManager.LoadSceneImmediate(PlaceholderScene.name);
         EngineLoop.RunFrames(30);
