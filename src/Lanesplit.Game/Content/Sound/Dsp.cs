@@ -67,9 +67,9 @@ public static class Dsp
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saturate(float x, float drive) => SoftClip(x * drive) / SoftClip(drive);
 
-    // A rational stand-in for tanh: within a fraction of a percent, several times cheaper.
+    /// <summary>A rational stand-in for tanh: within a fraction of a percent, several times cheaper.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float SoftClip(float x)
+    public static float SoftClip(float x)
     {
         if (x > 3f) return 1f;
         if (x < -3f) return -1f;
@@ -110,6 +110,7 @@ public static class Dsp
     /// Scales the buffer to the loudness (RMS) wanted, unless that would push its loudest sample
     /// past the ceiling; so every kind of sound takes its place in the mix, and none clips.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Level(float[] x, float rmsDb, float ceilingDb)
     {
         float rms = Rms(x), peak = Peak(x);
@@ -119,14 +120,11 @@ public static class Dsp
         return x;
     }
 
-    /// <summary>
-    /// Takes out any offset from zero. For a loop the filter first runs once round the loop, so it
-    /// starts in the state the loop's end leaves it and the seam stays joined.
-    /// </summary>
-    public static float[] BlockDc(float[] x, bool loop)
+    /// <summary>Takes out any slow drift from zero that lopsided waves leave in a one-shot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] BlockDc(float[] x)
     {
         var hp = Biquad.HighPass(20f);
-        if (loop) for (int i = 0; i < x.Length; i++) hp.Process(x[i]);
         for (int i = 0; i < x.Length; i++) x[i] = hp.Process(x[i]);
         return x;
     }
@@ -178,15 +176,9 @@ public static class Dsp
         }
     }
 
-    /// <summary>Adds a source into a buffer at an offset; whatever runs past the end is dropped.</summary>
-    public static void Add(float[] into, float[] source, int offset, float gain)
-    {
-        int from = Math.Max(0, -offset), to = Math.Min(source.Length, into.Length - offset);
-        if (to > from) AddScaled(into.AsSpan(offset + from, to - from), source.AsSpan(from, to - from), gain);
-    }
-
+    /// <summary>Adds a scaled source into a span of the same length, eight or so samples at a time.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void AddScaled(Span<float> into, ReadOnlySpan<float> source, float gain)
+    public static void AddScaled(Span<float> into, ReadOnlySpan<float> source, float gain)
     {
         int i = 0;
         if (System.Numerics.Vector.IsHardwareAccelerated)

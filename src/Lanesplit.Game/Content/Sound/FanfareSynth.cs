@@ -12,7 +12,7 @@ public static class FanfareSynth
         _ = seed;
         var x = Dsp.Buffer(0.8f);
         Arpeggio(x, 0f, [84, 88, 91], 0.08f, 0.7f, 0.25f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -2f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -2f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -23,7 +23,7 @@ public static class FanfareSynth
         int[] run = [72, 76, 79, 84, 88];
         for (int i = 0; i < run.Length; i++) ToneVoices.Pluck(x, i * 0.075f, Dsp.MidiToHz(run[i]), 0.5f, 0.25f);
         Arpeggio(x, 0.38f, [84, 88, 91, 96], 0.015f, 0.45f, 0.45f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -2f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -2f);
     }
 
     public static float[] BigWin(int seed)
@@ -33,7 +33,7 @@ public static class FanfareSynth
         Roll(x, 0f, 0.5f, random);
         Fanfare(x, 0.5f, [67, 67, 67, 72], [0.1f, 0.1f, 0.1f, 0.9f], [64, 67, 72], 0.5f);
         Arpeggio(x, 0.95f, [84, 88, 91, 96, 100], 0.05f, 0.3f, 0.35f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -1.5f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -1.5f);
     }
 
     public static float[] CarWin(int seed)
@@ -44,7 +44,7 @@ public static class FanfareSynth
         Fanfare(x, 0.6f, [60, 64, 67, 72, 76], [0.12f, 0.12f, 0.12f, 0.12f, 1.3f], [60, 64, 67, 72], 0.5f);
         Cymbal(x, 1.08f, random);
         Arpeggio(x, 1.1f, [84, 88, 91, 96, 100, 103], 0.06f, 0.3f, 0.4f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -1.5f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -1.5f);
     }
 
     public static float[] TireWin(int seed)
@@ -53,7 +53,7 @@ public static class FanfareSynth
         var x = Dsp.Buffer(1.5f);
         Fanfare(x, 0f, [62, 66, 69], [0.1f, 0.1f, 0.8f], [62, 66, 69, 74], 0.45f);
         Arpeggio(x, 0.25f, [86, 90, 93], 0.06f, 0.35f, 0.3f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -2f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -2f);
     }
 
     public static float[] TicketSmall(int seed)
@@ -62,7 +62,7 @@ public static class FanfareSynth
         var x = Dsp.Buffer(0.6f);
         ToneVoices.Tap(x, 0f, 3000f, 1.5f, 0.7f, 0.012f, random);
         Arpeggio(x, 0.05f, [81, 88], 0.09f, 0.6f, 0.25f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -2f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -2f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -72,7 +72,7 @@ public static class FanfareSynth
         var x = Dsp.Buffer(1.3f);
         for (int i = 0; i < 3; i++) ToneVoices.Tap(x, i * 0.07f, 2800f + 300f * i, 1.5f, 0.6f, 0.012f, random);
         Arpeggio(x, 0.2f, [79, 83, 86, 91, 95, 98], 0.07f, 0.45f, 0.35f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -2f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -2f);
     }
 
     /// <summary>A new best score: a rising brass call and a bright held chord.</summary>
@@ -83,7 +83,7 @@ public static class FanfareSynth
         Fanfare(x, 0f, [72, 76, 79, 84], [0.11f, 0.11f, 0.11f, 1f], [72, 76, 79], 0.5f);
         Cymbal(x, 0.33f, random);
         Arpeggio(x, 0.4f, [96, 100, 103], 0.05f, 0.25f, 0.4f);
-        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x, loop: false)), -1.5f);
+        return Dsp.Normalise(Dsp.Edges(Dsp.BlockDc(x)), -1.5f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

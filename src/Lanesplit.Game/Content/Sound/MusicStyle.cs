@@ -22,6 +22,6 @@ public sealed record MusicStyle(string name, float bpm, int bars, DrumFeel drums
     public static readonly MusicStyle ride1 = new("ride 1", 128f, 24, DrumFeel.FourOnTheFloor, true, 40, 11, 0.2f, 0.16f, 0.2f);
     public static readonly MusicStyle ride2 = new("ride 2", 140f, 28, DrumFeel.Breakbeat, true, 38, 23, 0.18f, 0.2f, 0.16f);
     public static readonly MusicStyle ride3 = new("ride 3", 118f, 20, DrumFeel.Rock, false, 40, 37, 0.22f, 0.12f, 0.2f);
-    public static readonly MusicStyle menu = new("menu", 100f, 18, DrumFeel.HalfTime, false, 41, 53, 0.14f, 0.22f, 0.28f);
+    public static readonly MusicStyle menu = new("menu", 100f, 20, DrumFeel.HalfTime, false, 41, 53, 0.14f, 0.22f, 0.28f);
     public static readonly MusicStyle miniGame = new("mini-game", 124f, 16, DrumFeel.FourOnTheFloor, false, 43, 71, 0.16f, 0.26f, 0.14f);
 }

@@ -5,46 +5,113 @@ namespace Lanesplit.Game.Content.Sound;
 
 /// <summary>
 /// Writes and plays a looping track from a style: the seed picks a key within the style's range,
-/// a four-chord progression, a bass rhythm, a two-bar melody motif and where the arpeggio joins.
-/// Bars run in three sections (groove, groove with arpeggio, full band with melody) with a drum
-/// fill every fourth bar. Notes that ring past the end wrap to the start, so the loop is seamless.
+/// a four-chord progression, a bass rhythm, a two-bar melody motif and the drum variations.
+/// Each part is played once over a four-bar phrase (a fill in its last bar) into its own seamless
+/// phrase loop; the track then stacks the phrases section by section: groove, groove with the
+/// arpeggio, the full band with the melody. Notes ringing past a phrase's end wrap to its start, so
+/// every phrase, and the track, loops without a seam, and the track costs little more than a phrase.
 /// </summary>
 public static class MusicSynth
 {
     const int stepsPerBar = 16;
+    const int phraseBars = 4;
     static readonly int[] minorScale = [0, 2, 3, 5, 7, 8, 10];
     static readonly int[] majorScale = [0, 2, 4, 5, 7, 9, 11];
     static readonly int[][] minorProgressions = [[0, 5, 2, 6], [0, 3, 5, 4], [0, 5, 3, 4], [0, 6, 5, 6]];
     static readonly int[][] majorProgressions = [[0, 4, 5, 3], [0, 3, 4, 3], [0, 5, 3, 4], [5, 3, 0, 4]];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The parts of a track, each one phrase long.</summary>
+    sealed record Parts(float[] groove, float[] busyGroove, float[] bass, float[] pad, float[] arpeggio, float[] melody);
+
     public static float[] Build(MusicStyle style)
+    {
+        int step = (int)MathF.Round(Dsp.sampleRate * 60f / style.bpm / 4f);
+        int phraseLength = phraseBars * stepsPerBar * step;
+        int phrases = Math.Max(1, style.bars / phraseBars);
+        var parts = Compose(style, step, phraseLength);
+        var mix = new float[phrases * phraseLength];
+        var meter = new Meter();
+        for (int p = 0; p < phrases; p++)
+        {
+            int section = p * 3 / phrases;
+            var phrase = mix.AsSpan(p * phraseLength, phraseLength);
+            (section == 0 ? parts.groove : parts.busyGroove).CopyTo(phrase);
+            Dsp.AddScaled(phrase, parts.bass, 1f);
+            Dsp.AddScaled(phrase, parts.pad, 1f);
+            if (section >= 1) Dsp.AddScaled(phrase, parts.arpeggio, 1f);
+            if (section == 2 || (section == 1 && style.drums == DrumFeel.HalfTime)) Dsp.AddScaled(phrase, parts.melody, 1f);
+            meter.RoundOff(phrase, 1.2f);
+        }
+        meter.Apply(mix, -19f, -3f);
+        return mix;
+    }
+
+    /// <summary>
+    /// Rounds off the loudest peaks phrase by phrase while the phrase is fresh in the cache, keeps
+    /// the figures, then sets the level and takes out any offset from zero in one last pass.
+    /// Taking out the mean leaves the loop's seam as it was.
+    /// </summary>
+    sealed class Meter
+    {
+        double sum, squares;
+        float low, high;
+        long count;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void RoundOff(Span<float> x, float drive)
+        {
+            float norm = 1f / Dsp.SoftClip(drive);
+            double s = 0, q = 0;
+            float lo = low, hi = high;
+            for (int i = 0; i < x.Length; i++)
+            {
+                float v = Dsp.SoftClip(x[i] * drive) * norm;
+                x[i] = v;
+                s += v;
+                q += v * v;
+                lo = MathF.Min(lo, v);
+                hi = MathF.Max(hi, v);
+            }
+            (sum, squares, low, high) = (sum + s, squares + q, lo, hi);
+            count += x.Length;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Apply(float[] mix, float rmsDb, float ceilingDb)
+        {
+            float mean = (float)(sum / count);
+            float rms = (float)Math.Sqrt(Math.Max(1e-12, squares / count - mean * (double)mean));
+            float peak = MathF.Max(high - mean, mean - low);
+            float gain = MathF.Min(Dsp.DbToGain(rmsDb) / rms, Dsp.DbToGain(ceilingDb) / peak);
+            for (int i = 0; i < mix.Length; i++) mix[i] = (mix[i] - mean) * gain;
+        }
+    }
+
+    static Parts Compose(MusicStyle style, int step, int phraseLength)
     {
         var random = new GameRandom(style.seed);
         var band = new MusicInstruments(style.seed + 1);
-        int step = (int)MathF.Round(Dsp.sampleRate * 60f / style.bpm / 4f);
-        var mix = new float[style.bars * stepsPerBar * step];
         var scale = style.minor ? minorScale : majorScale;
         int root = style.lowestRoot + random.Range(0, 5);
         var progressions = style.minor ? minorProgressions : majorProgressions;
-        var progression = progressions[random.Range(0, progressions.Length)];
-        var score = new Score(mix, step, band, scale, root);
-
+        var chords = progressions[random.Range(0, progressions.Length)];
         bool[] bassRhythm = BassRhythm(style.drums, random);
         int[] motif = Motif(random);
-        for (int bar = 0; bar < style.bars; bar++)
+
+        float[] Phrase(Action<Score, int> play)
         {
-            int section = bar * 3 / style.bars;
-            int degree = progression[bar % progression.Length];
-            bool fill = bar % 4 == 3;
-            score.Drums(bar, style.drums, section, fill, random);
-            score.BassLine(bar, degree, bassRhythm, 0.42f);
-            score.Chord(bar, degree, style.padLevel);
-            if (section >= 1) score.Arpeggio(bar, degree, style.arpLevel);
-            if (section == 2 || (section == 1 && style.drums == DrumFeel.HalfTime)) score.Melody(bar, degree, motif, style.leadLevel);
+            var score = new Score(new float[phraseLength], step, band, scale, root);
+            for (int bar = 0; bar < phraseBars; bar++) play(score, bar);
+            return score.mix;
         }
-        for (int i = 0; i < mix.Length; i++) mix[i] = Dsp.Saturate(mix[i], 1.2f);
-        return Dsp.Level(Dsp.BlockDc(mix, loop: true), -19f, -3f);
+
+        return new Parts(
+            Phrase((s, bar) => s.Drums(bar, style.drums, 0, bar == phraseBars - 1, random)),
+            Phrase((s, bar) => s.Drums(bar, style.drums, 1, bar == phraseBars - 1, random)),
+            Phrase((s, bar) => s.BassLine(bar, chords[bar], bassRhythm, 0.42f)),
+            Phrase((s, bar) => s.Chord(bar, chords[bar], style.padLevel)),
+            Phrase((s, bar) => s.Arpeggio(bar, chords[bar], style.arpLevel)),
+            Phrase((s, bar) => s.Melody(bar, chords[bar], motif, style.leadLevel)));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -77,6 +144,8 @@ public static class MusicSynth
     /// <summary>Places the parts of one track into its buffer.</summary>
     sealed class Score(float[] mix, int step, MusicInstruments band, int[] scale, int root)
     {
+        public readonly float[] mix = mix;
+
         int At(int bar, int s) => (bar * stepsPerBar + s) * step;
 
         int Degree(int degree, int octave = 0)
