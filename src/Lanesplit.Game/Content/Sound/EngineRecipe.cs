@@ -33,7 +33,7 @@ public sealed record EngineRecipe(
     /// <summary>A parallel twin with a 270-degree crank: uneven, throaty firing.</summary>
     public static readonly EngineRecipe twin = new("parallel twin", 38f, [0f, 0.375f], [1f, 0.9f], 0.2f,
         [new(125f, 1.5f, 1f), new(430f, 3f, 0.5f), new(1150f, 3f, 0.2f)],
-        0.6f, 0.25f, 0.012f, 0.1f, 2.5f, 0, 0f, 0.015f, 1.5f, 202);
+        0.6f, 0.3f, 0.012f, 0.1f, 2.5f, 0, 0f, 0.015f, 1.5f, 202);
 
     /// <summary>A triple: three even pulses per cycle with a little gear whine.</summary>
     public static readonly EngineRecipe triple = new("triple", 45f, [0f, 1f / 3f, 2f / 3f], [1f, 0.9f, 0.95f], 0.22f,
@@ -43,7 +43,7 @@ public sealed record EngineRecipe(
     /// <summary>An inline four that screams: four close pulses per cycle, bright and smooth.</summary>
     public static readonly EngineRecipe inlineFour = new("inline four", 60f, [0f, 0.25f, 0.5f, 0.75f], [1f, 0.95f, 0.97f, 0.92f], 0.3f,
         [new(340f, 1.5f, 1f), new(1250f, 3f, 0.45f), new(2900f, 4f, 0.18f)],
-        0.4f, 0.18f, 0.004f, 0.04f, 3f, 0, 0f, 0.03f, 1.5f, 404);
+        0.4f, 0.28f, 0.004f, 0.04f, 3f, 0, 0f, 0.045f, 1.5f, 404);
 
     /// <summary>A big V-twin cruiser: slow, lopsided thumps with a lot of low end.</summary>
     public static readonly EngineRecipe cruiser = new("V-twin cruiser", 12.5f, [0f, 0.4375f], [1f, 0.85f], 0.16f,
