@@ -1,0 +1,54 @@
+using System.Numerics;
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Garage;
+
+/// <summary>The plate's quad and its hanger, placed at the back of a bike from the bike's own bounds.</summary>
+public static class PlateMesh
+{
+    public const float plateWidth = 0.26f, plateHeight = 0.06f;
+    static Mesh? quad;
+
+    public static GameObject Hang(GameObject bike, Material material)
+    {
+        var b = LocalBounds(bike);
+        var plate = new GameObject("plate", bike.transform);
+        float y = b.min.Y + (b.max.Y - b.min.Y) * 0.42f;
+        plate.transform.localPosition = new Vector3(0f, y, b.min.Z + 0.14f);
+        // Plates tilt back a little, like the tail they hang from.
+        plate.transform.localRotation = Euler.ToQuaternion(-12f, 0f, 0f);
+        var r = plate.AddComponent<MeshRenderer>();
+        r.mesh = quad ??= Build();
+        r.material = material;
+        plate.AddComponent<PlateCollider>();
+        return plate;
+    }
+
+    static Mesh Build()
+    {
+        var m = new MeshBuilder();
+        float w = plateWidth * 0.5f, h = plateHeight * 0.5f;
+        // Faces backwards (−z): clockwise seen from behind the bike.
+        m.Quad(new Vector3(w, -h, 0f), new Vector3(w, h, 0f), new Vector3(-w, h, 0f), new Vector3(-w, -h, 0f), Color.white);
+        m.Box(new Vector3(0f, 0f, 0.012f), new Vector3(plateWidth + 0.02f, plateHeight + 0.02f, 0.02f), new Color(0.1f, 0.1f, 0.11f));
+        return m.Build("licence plate");
+    }
+
+    /// <summary>The bike's bounds in its own space, from every mesh under it.</summary>
+    public static Bounds LocalBounds(GameObject bike)
+    {
+        var renderers = new List<MeshRenderer>();
+        bike.GetComponentsInChildren(renderers, true);
+        var toLocal = bike.transform.worldToLocalMatrix;
+        bool any = false;
+        var result = default(Bounds);
+        foreach (var r in renderers)
+        {
+            if (r.mesh == null || r.blobShadowRadius > 0f) continue;
+            var bb = r.mesh.bounds.Transformed(r.transform.localToWorldMatrix * toLocal);
+            result = any ? Bounds.FromMinMax(Vector3.Min(result.min, bb.min), Vector3.Max(result.max, bb.max)) : bb;
+            any = true;
+        }
+        return any ? result : new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 2f));
+    }
+}
