@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Ride;
+
+namespace Lanesplit.Game.RideUi;
+
+/// <summary>The pause screen: the ride's values so far and the buttons to resume, restart, change settings or leave.</summary>
+public sealed class PauseController : Component
+{
+    public static PauseController? instance => SceneInstance<PauseController>.Get();
+
+    public static bool isOpen;
+
+    public GameObject container = null!;
+    public GameObject wrongLaneRowGO = null!;
+    public Text scorePointsLabel = null!, distancePointsLabel = null!, nearpassPointsLabel = null!, highspeedPointsLabel = null!, wronglanePointsLabel = null!;
+
+    Button resumeButton = null!;
+
+    public void display()
+    {
+        isOpen = true;
+        wrongLaneRowGO.SetActive(ApplicationController.laneType == LaneType.TWOLANES);
+        var culture = Localization.culture;
+        string seconds = Localization.Get("seconds");
+        scorePointsLabel.text = GameController.finalScore.ToString("N0", culture);
+        distancePointsLabel.text = GameController.finalDistance.ToString("0.0", culture) + " KM";
+        nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
+        highspeedPointsLabel.text = GameController.getFinalHighSpeed() + " " + seconds;
+        wronglanePointsLabel.text = GameController.getFinalWrongLane() + " " + seconds;
+        container.SetActive(true);
+        ApplicationController.displayBanner();
+        EventSystem.SetSelected(resumeButton);
+    }
+
+    public void hide()
+    {
+        isOpen = false;
+        container.SetActive(false);
+        ApplicationController.hideBanner();
+    }
+
+    protected override void OnDisable() => isOpen = false;
+
+    public static PauseController Create(RectTransform canvas)
+    {
+        var go = canvas.CreateChild(nameof(PauseController)).gameObject;
+        RectTransform.Of(go).Stretch();
+        var screen = go.AddComponent<PauseController>();
+        screen.Build(RectTransform.Of(go));
+        return screen;
+    }
+
+    void Build(RectTransform root)
+    {
+        const float width = 620f, rowWidth = 520f;
+        var panel = ScreenPanel.Create(root, "container", "paused", new Vector2(width, 440f), out container, out _);
+        float y = 84f, step = ScreenPanel.rowHeight + 8f;
+        ScreenPanel.Row(panel, "score", y, rowWidth, out scorePointsLabel, out _, false); y += step;
+        ScreenPanel.Row(panel, "distance", y, rowWidth, out distancePointsLabel, out _, false); y += step;
+        ScreenPanel.Row(panel, "nearpasses", y, rowWidth, out nearpassPointsLabel, out _, false); y += step;
+        ScreenPanel.Row(panel, "highspeedtime", y, rowWidth, out highspeedPointsLabel, out _, false); y += step;
+        wrongLaneRowGO = ScreenPanel.Row(panel, "wronglanetime", y, rowWidth, out wronglanePointsLabel, out _, false);
+        var buttons = ScreenPanel.Buttons(panel, rowWidth + 40f,
+            ("home", UiFactory.ButtonStyle.Grey, ScreenPanel.Clicked(RideControls.pressHome)),
+            ("settings", UiFactory.ButtonStyle.Grey, ScreenPanel.Clicked(RideControls.pressSettings)),
+            ("restart", UiFactory.ButtonStyle.Grey, ScreenPanel.Clicked(RideControls.pressRestart)),
+            ("resume", UiFactory.ButtonStyle.Yellow, ScreenPanel.Clicked(RideControls.pressResume)));
+        resumeButton = buttons[3];
+        container.SetActive(false);
+    }
+}

@@ -1,0 +1,16 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.RideUi;
+
+/// <summary>Everything the ride shows around the simulation, made in the ride scene before the rules look for it.</summary>
+public static class RideUiBuilder
+{
+    public static void Create()
+    {
+        RideUiServices.EnsureInstalled();
+        InGameController.Create();
+        RideScreensController.Create();
+        new GameObject(nameof(TutorialController)).AddComponent<TutorialController>();
+        RideUiShots.Arm();
+    }
+}

@@ -1,0 +1,80 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.Store;
+
+namespace Lanesplit.Game.RideUi;
+
+/// <summary>
+/// Development builds can open a ride screen at a given frame for screenshots:
+/// LANESPLIT_RIDE_SHOT = hud, pause, gameover, continue, store, sandbox, controls, steering,
+/// highspeed, nitro or glass; LANESPLIT_RIDE_SHOT_FRAME = the frame (default 600).
+/// </summary>
+internal sealed class RideUiShots : Component
+{
+    string shot = "";
+    int frame = 600;
+    int seen;
+
+    public static void Arm()
+    {
+#if DEBUG
+        string? shot = Environment.GetEnvironmentVariable("LANESPLIT_RIDE_SHOT");
+        if (string.IsNullOrEmpty(shot)) return;
+        var shots = new GameObject(nameof(RideUiShots)).AddComponent<RideUiShots>();
+        shots.shot = shot;
+        if (int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_RIDE_SHOT_FRAME"), out int at)) shots.frame = at;
+#endif
+    }
+
+    protected override void Update()
+    {
+        if (++seen != frame) return;
+        Log.Info("ride shot: opening " + shot);
+        var rules = GameController.instance;
+        var screens = Objects.FindObjectOfType<RideScreensController>();
+        var hud = InGameController.instance;
+        if (rules == null || screens == null || hud == null) return;
+        switch (shot)
+        {
+            case "hud":
+                GameController.selfScoreMultiplier = 6;
+                GameController.lastSelfNearPassTime = Time.time - 1f;
+                GameController.currentHighSpeedDuration = 3.4f;
+                GameController.currentOppositeLaneDuration = 1.7f;
+                hud.playNearMissAnimation(1f, 500);
+                break;
+            case "pause": RideControls.pressPause(); break;
+            case "gameover":
+                GameController.prepareFinalValues();
+                GameController.finalNearPassCount = Math.Max(GameController.finalNearPassCount, 12);
+                rules.displayGameOver();
+                break;
+            case "continue": crash(); screens.showContinueOffer(); break;
+            case "store":
+            case "sandbox":
+                crash();
+                DataController.instance.tickets = 0;
+                screens.showContinueOffer();
+                screens.extraLife.buttonContinueClicked();
+                if (shot == "sandbox")
+                {
+                    var store = TicketStoreController.instance!;
+                    store.buttonTicketPackClicked(store.ticketPacks[1].container);
+                }
+                break;
+            case "controls": Time.timeScale = 0f; TutorialController.displayControls(); break;
+            case "steering": Time.timeScale = 0f; TutorialController.displayControls(); TutorialController.instance!.buttonClicked(); break;
+            case "highspeed": Time.timeScale = 0f; TutorialController.displayHighSpeed(); break;
+            case "nitro": Time.timeScale = 0f; TutorialController.displayNitro(); break;
+            case "glass": InGameController.currentCameraMode = () => CameraMode.HOOD; hud.displayBrokenGlass(true); break;
+        }
+    }
+
+    static void crash()
+    {
+        if (GameController.carController != null) GameController.carController.carStatus = CarStatus.CRASHED;
+        _ = ApplicationController.gameType;
+    }
+}

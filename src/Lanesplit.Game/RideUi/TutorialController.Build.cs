@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Content.Ui;
+using Color = Lanesplit.Engine.Color;
+
+namespace Lanesplit.Game.RideUi;
+
+// The lessons' widgets and the steering picture: on the desktop the mouse moves left and right
+// where a phone would tilt, and the bike icon follows it.
+public sealed partial class TutorialController
+{
+    public const int sortOrder = 35;
+
+    /// <summary>How far the mouse picture slides per degree of the tilt it stands for.</summary>
+    const float pixelsPerDegree = 7f;
+
+    RectTransform carIcon = null!;
+
+    IEnumerator tilt(float fromDegrees, float toDegrees, float fromX, float toX, float seconds, Easing easing)
+    {
+        float start = Time.unscaledTime;
+        while (true)
+        {
+            float t = Mathf.Clamp01((Time.unscaledTime - start) / seconds);
+            float angle = fromDegrees + (toDegrees - fromDegrees) * Ease.Evaluate(easing, t);
+            phoneTransform.anchoredPosition = new Vector2(-angle * pixelsPerDegree, 0f);
+            carIcon.anchoredPosition = new Vector2(fromX + (toX - fromX) * t, -40f);
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+
+    GameObject Build()
+    {
+        var root = UiFactory.Screen("UI/Tutorial", sortOrder);
+        bgGO = UiFactory.Dim(root, "bg").gameObject;
+        bgGO.SetActive(false);
+        controlsGO = BuildControls(root);
+        highSpeedGO = BuildLesson(root, "tutorial_highspeed_title", "tutorial_highspeed", "gotit", highSpeedButtonClicked);
+        nitroGO = BuildLesson(root, "tutorial_nitro_title", "tutorial_nitro", "gotit", nitroButtonClicked);
+        slowMotionGO = BuildLesson(root, "tutorial_slowmotion_title", "tutorial_slowmotion", "gotit", slowMotionButtonClicked);
+        return root.gameObject;
+    }
+
+    GameObject BuildControls(RectTransform root)
+    {
+        const float width = 640f;
+        var panel = UiFactory.Panel(root, "controls", new Vector2(0.5f), Vector2.Zero, new Vector2(width, 420f));
+        var rt = panel.rectTransform;
+        UiFactory.TermLabel(rt, "title", "tutorial_controls_title", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(width - 60f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        descriptionLabel = UiFactory.Label(rt, "description", "", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(width - 60f, 56f),
+            TextAnchor.MiddleCenter, UiTheme.textMuted);
+        descriptionLabel.wrap = true;
+
+        BuildPedal(rt, "brake", "W", new Vector2(-120f, 0f), false, out brakeBGGO, out brakeLabelGO, out brakeLabel);
+        BuildPedal(rt, "throttle", "S", new Vector2(120f, 0f), true, out gasBGGO, out gasLabelGO, out gasLabel);
+
+        var stage = rt.CreateChild("steering");
+        stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(width - 60f, 160f));
+        phoneTransform = BuildMouse(stage);
+        carIcon = BuildBikeIcon(stage);
+        carIconGO = carIcon.gameObject;
+        phoneTransform.gameObject.SetActive(false);
+        carIconGO.SetActive(false);
+
+        var button = UiFactory.TermButton(rt, "continue", "next", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+            new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(buttonClickedQuietly));
+        buttonGO = button.gameObject;
+        buttonGO.SetActive(false);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    // The click sound is played by the button itself.
+    void buttonClickedQuietly()
+    {
+        tutorialStep += 1;
+        showPage();
+    }
+
+    static void BuildPedal(RectTransform panel, string term, string key, Vector2 offset, bool isGas,
+        out GameObject highlight, out GameObject labelGO, out Text label)
+    {
+        var box = panel.CreateChild(term);
+        box.Place(new Vector2(0.5f, 0f), new Vector2(offset.X, 150f), new Vector2(200f, 150f));
+        var glow = UiFactory.Panel(box, "highlight", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 150f),
+            isGas ? new Color(UiTheme.success.r, UiTheme.success.g, UiTheme.success.b, 0.35f) : new Color(UiTheme.loss.r, UiTheme.loss.g, UiTheme.loss.b, 0.35f));
+        glow.raycastTarget = false;
+        highlight = glow.gameObject;
+        var keyCap = UiFactory.Panel(box, "key", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(72f, 64f), UiTheme.tile);
+        keyCap.raycastTarget = false;
+        UiFactory.Label(keyCap.rectTransform, "glyph", isGas ? "W  ▲" : "S  ▼", UiTheme.fontHeading, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true).rectTransform.Stretch(4f);
+        keyCap.rectTransform.sizeDelta = new Vector2(120f, 64f);
+        label = UiFactory.TermLabel(box, "label", term, UiTheme.fontHeading, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(190f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        labelGO = label.gameObject;
+        _ = key;
+    }
+
+    static RectTransform BuildMouse(RectTransform stage)
+    {
+        var mouse = UiFactory.Panel(stage, "mouse", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(54f, 80f), UiTheme.text);
+        mouse.cornerRadius = 26f;
+        mouse.raycastTarget = false;
+        var rt = mouse.rectTransform;
+        var split = UiFactory.Panel(rt, "buttons", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(3f, 30f), UiTheme.textMuted);
+        split.cornerRadius = 0f;
+        split.raycastTarget = false;
+        var wheel = UiFactory.Panel(rt, "wheel", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(8f, 14f), UiTheme.buttonGrey);
+        wheel.cornerRadius = 4f;
+        wheel.raycastTarget = false;
+        UiFactory.Label(stage, "arrows", "◀                    ▶", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(420f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
+        return rt;
+    }
+
+    static RectTransform BuildBikeIcon(RectTransform stage)
+    {
+        var road = UiFactory.Panel(stage, "road", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(300f, 40f), UiTheme.track);
+        road.raycastTarget = false;
+        var bike = UiFactory.Panel(stage, "bike", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(16f, 34f), UiTheme.buttonYellow);
+        bike.cornerRadius = 7f;
+        bike.raycastTarget = false;
+        var rt = bike.rectTransform;
+        rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.anchoredPosition = new Vector2(0f, -40f);
+        return rt;
+    }
+
+    static GameObject BuildLesson(RectTransform root, string titleTerm, string textTerm, string buttonTerm, Action close)
+    {
+        const float width = 560f;
+        var panel = UiFactory.Panel(root, titleTerm, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 300f));
+        var rt = panel.rectTransform;
+        var icon = UiFactory.Panel(rt, "icon", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(56f, 56f), UiTheme.coinGold);
+        icon.cornerRadius = 28f;
+        icon.raycastTarget = false;
+        UiFactory.TermLabel(rt, "title", titleTerm, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(width - 60f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        var text = UiFactory.TermLabel(rt, "text", textTerm, UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(width - 60f, 64f),
+            TextAnchor.MiddleCenter, UiTheme.textMuted);
+        text.wrap = true;
+        UiFactory.TermButton(rt, "close", buttonTerm, UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+            new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(close));
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Lanesplit.Game.RideUi;
+
+public enum TutorialStep
+{
+    NONE = 0,
+    CONTROLS = 1,
+    HIGHSPEED = 2,
+    SLOWMOTION = 3,
+    NITRO = 4,
+}

@@ -1,0 +1,44 @@
+using Lanesplit.Engine;
+
+namespace Lanesplit.Game.Store;
+
+/// <summary>
+/// The desktop's billing service: a themed dialog that says plainly that this is a test purchase
+/// and no money is charged, and completes or cancels on the player's choice. Prices come from the
+/// store configuration.
+/// </summary>
+public sealed class SandboxBilling : IBilling
+{
+    public const int sortOrder = 60;
+
+    static SandboxDialog? dialog;
+
+    public bool isAvailable => true;
+
+    public static bool isDialogOpen => dialog != null && dialog.alive && dialog.isOpen;
+
+    public void Purchase(string productId, string displayName, string price, Action<BillingOutcome> done)
+    {
+        if (isDialogOpen)
+        {
+            Log.Warning("billing: a purchase is already waiting for the player; " + productId + " refused");
+            done(BillingOutcome.Failed);
+            return;
+        }
+        Log.Info("billing: sandbox purchase of " + productId + " offered");
+        if (dialog == null || !dialog.alive) dialog = SandboxDialog.Create(sortOrder);
+        dialog.Open(displayName, price, outcome =>
+        {
+            Log.Info("billing: sandbox purchase of " + productId + " " + (outcome == BillingOutcome.Purchased ? "completed" : "cancelled"));
+            done(outcome);
+        });
+    }
+
+    /// <summary>The player's answer, for a test or a script: buys or cancels what the open dialog offers.</summary>
+    public static bool Answer(bool buy)
+    {
+        if (!isDialogOpen) return false;
+        dialog!.Close(buy ? BillingOutcome.Purchased : BillingOutcome.Cancelled);
+        return true;
+    }
+}

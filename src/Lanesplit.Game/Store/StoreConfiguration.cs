@@ -1,0 +1,73 @@
+using System.Reflection;
+using System.Text.Json;
+using Lanesplit.Engine;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Store;
+
+/// <summary>The pack catalogue the game ships with (Content/Store/store.json): identifiers, amounts and price texts.</summary>
+public sealed class StoreConfiguration
+{
+    const string resource = "Lanesplit.Game.Content.Store.store.json";
+
+    static StoreConfiguration? loaded;
+
+    public string currency { get; set; } = "EUR";
+    public List<TicketPackData> ticketPacks { get; set; } = new();
+
+    /// <summary>The shipped catalogue, read once; an unreadable one is empty and logged.</summary>
+    public static StoreConfiguration current => loaded ??= Load();
+
+    /// <summary>The first ticket pack with this identifier, its price replaced by the reported one when known; null when absent.</summary>
+    public TicketPackData? getTicketPackWithID(string id)
+    {
+        foreach (var pack in ticketPacks)
+        {
+            if (pack.id != id) continue;
+            string? reported = DataController.instance.getPriceOf(id);
+            if (!string.IsNullOrEmpty(reported)) pack.price = reported;
+            return pack;
+        }
+        return null;
+    }
+
+    /// <summary>The configured price text of a product, reported or not; empty when the product is unknown.</summary>
+    public string configuredPrice(string id)
+    {
+        foreach (var pack in ticketPacks)
+        {
+            if (pack.id == id) return pack.price;
+        }
+        return "";
+    }
+
+    public static StoreConfiguration Parse(string json)
+    {
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<StoreConfiguration>(json, ProfileJson.options);
+            if (parsed != null)
+            {
+                parsed.ticketPacks.RemoveAll(p => string.IsNullOrEmpty(p.id) || p.ticket <= 0);
+                return parsed;
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Error("store: the store configuration cannot be read: " + e.Message);
+        }
+        return new StoreConfiguration();
+    }
+
+    static StoreConfiguration Load()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource);
+        if (stream == null)
+        {
+            Log.Error("store: the store configuration is missing from the game");
+            return new StoreConfiguration();
+        }
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
+    }
+}

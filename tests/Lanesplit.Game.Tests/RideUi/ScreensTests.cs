@@ -1,0 +1,136 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Store;
+
+namespace Lanesplit.Game.Tests.RideUi;
+
+public sealed class ScreensTests : RideUiTestBase
+{
+    [Theory]
+    [InlineData(1234, 1234, false)]
+    [InlineData(1234, 1500, true)]
+    public void TheBadgeComesOnlyForABetterScore(int stored, int score, bool badge)
+    {
+        profile.highscoreForOneWay = stored;
+        StartRide();
+        int coinsBefore = profile.coins;
+        GameController.prepareFinalValues();
+        GameController.finalScore = score;
+        rules.displayGameOver();
+        Seconds(1.5f);
+        var screen = screens.gameOver;
+        Assert.Equal(badge, screen.newHighScore.gameObject.activeSelf);
+        Assert.Equal(Math.Max(stored, score), profile.highscoreForOneWay);
+        Assert.Equal(coinsBefore + GameController.getFinalTotalCoins(), profile.coins);
+        Assert.Equal("+" + GameController.getFinalTotalCoins().ToString("N0", Localization.culture), screen.totalCoinsLabel.text);
+        Assert.Contains(AudioType.COIN_COUNTING, sounds);
+    }
+
+    [Fact]
+    public void TheCoinsCountUpRowByRow()
+    {
+        StartRide();
+        GameController.prepareFinalValues();
+        GameController.finalScore = 100000f;
+        GameController.finalNearPassCount = 50;
+        rules.displayGameOver();
+        Seconds(0.3f);
+        var screen = screens.gameOver;
+        Assert.Equal("+" + screen.scoreCoins * 0 + "", screen.nearpassCoinsLabel.text);
+        Assert.NotEqual("+" + screen.scoreCoins, screen.scoreCoinsLabel.text);
+        Seconds(1.1f);
+        Assert.Equal("+" + screen.nearpassCoins.ToString("N0", Localization.culture), screen.nearpassCoinsLabel.text);
+        Assert.Equal("+" + screen.scoreCoins.ToString("N0", Localization.culture), screen.scoreCoinsLabel.text);
+    }
+
+    [Fact]
+    public void ATimeAttackRideKeepsItsOwnHighScoreAndTheLongestDistance()
+    {
+        StartRide(GameType.TIME_ATTACK);
+        GameController.carController!.setPosition(new System.Numerics.Vector3(0f, 0f, 2500f));
+        GameController.prepareFinalValues();
+        GameController.finalScore = 900f;
+        rules.displayGameOver();
+        Assert.Equal(2.5f, profile.highscoreForMaxDistance, 3);
+        Assert.Equal(900, profile.highscoreForTimeAttack);
+        Assert.Equal(0, profile.highscoreForOneWay);
+        Assert.Equal(0, profile.highscoreForTwoWay);
+    }
+
+    [Fact]
+    public void WithoutTicketsTheStoreFreezesTheOfferAndAPurchaseRestartsItAtEight()
+    {
+        StartRide();
+        ApplicationController.inventoryReady = true;
+        profile.tickets = 0;
+        Crash();
+        var offer = screens.extraLife;
+        Assert.True(screens.isContinueOfferOpen);
+        Seconds(1f);
+        offer.buttonContinueClicked();
+        Assert.True(TicketStoreController.isOpen);
+        float frozen = offer.timerLeft;
+        Seconds(10f);
+        Assert.Equal(frozen, offer.timerLeft, 3);
+
+        var store = TicketStoreController.instance!;
+        store.buttonTicketPackClicked(store.ticketPacks[0].container);
+        Assert.True(SandboxBilling.isDialogOpen);
+        Assert.True(SandboxBilling.Answer(buy: true));
+        Assert.Equal(StoreConfiguration.current.ticketPacks[0].ticket, profile.tickets);
+        Assert.Equal(ExtraLifeUIController.afterPurchaseSeconds, offer.timerLeft);
+        Assert.False(TicketStoreController.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+
+        int tickets = profile.tickets;
+        offer.buttonContinueClicked();
+        Assert.Equal(tickets - 1, profile.tickets);
+        Assert.False(screens.isContinueOfferOpen);
+        Seconds(2f);
+        Assert.False(GameOverController.isOpen);
+    }
+
+    [Fact]
+    public void ACancelledSandboxPurchaseGivesNothing()
+    {
+        StartRide();
+        ApplicationController.inventoryReady = true;
+        profile.tickets = 0;
+        Crash();
+        screens.extraLife.buttonContinueClicked();
+        var store = TicketStoreController.instance!;
+        store.buttonTicketPackClicked(store.ticketPacks[0].container);
+        SandboxBilling.Answer(buy: false);
+        Assert.Equal(0, profile.tickets);
+        Assert.True(TicketStoreController.isOpen);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void AnOfferLeftAloneEndsTheRideAfterFourSecondsAndOneMore()
+    {
+        StartRide();
+        profile.tickets = 3;
+        Crash();
+        int frames = FramesUntil(() => GameOverController.isOpen, 600);
+        Assert.InRange(frames * dt, 4.9f, 5.1f);
+        Assert.Equal(3, profile.tickets);
+        Assert.False(screens.isContinueOfferOpen);
+    }
+
+    [Fact]
+    public void PauseShowsTheRideSoFarAndResumesThroughTheCountdown()
+    {
+        StartRide(lanes: LaneType.TWOLANES);
+        GameController.selfScore = 12345f;
+        RideControls.pressPause();
+        Assert.True(PauseController.isOpen);
+        Assert.True(screens.pause.wrongLaneRowGO.activeSelf);
+        Assert.Equal(12345f.ToString("N0", Localization.culture), screens.pause.scorePointsLabel.text);
+        RideControls.pressResume();
+        Assert.False(PauseController.isOpen);
+        RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 200);
+    }
+}

@@ -1,0 +1,42 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Tests.RideUi;
+
+public sealed class TutorialTests : RideUiTestBase
+{
+    [Fact]
+    public void TheControlsLessonOffersItsButtonsAfterThreeAndFourSeconds()
+    {
+        Time.timeScale = 0f;
+        TutorialController.displayControls();
+        var lesson = TutorialController.instance!;
+        Assert.True(TutorialController.isOpen);
+        Assert.InRange(FramesUntil(() => lesson.buttonGO.activeSelf, 400) * dt, 2.95f, 3.05f);
+        lesson.buttonClicked();
+        Assert.False(lesson.buttonGO.activeSelf);
+        Assert.InRange(FramesUntil(() => lesson.buttonGO.activeSelf, 400) * dt, 3.95f, 4.05f);
+        int ended = 0;
+        TutorialController.tutorialEnded += () => ended++;
+        lesson.buttonClicked();
+        Assert.False(TutorialController.isOpen);
+        Assert.Equal(1, ended);
+        Assert.False(profile.shouldDisplayTutorialForControls);
+    }
+
+    [Fact]
+    public void NitroClosesOnlyTheNitroLesson()
+    {
+        TutorialController.displayHighSpeed();
+        RideControls.pressNitro();
+        Assert.True(TutorialController.instance!.highSpeedGO.activeSelf);
+        TutorialController.closeActiveTutorial();
+        Assert.False(TutorialController.isOpen);
+
+        TutorialController.displayNitro();
+        RideControls.pressNitro();
+        Assert.False(TutorialController.isOpen);
+        Assert.False(profile.shouldDisplayTutorialForNitro);
+    }
+}
