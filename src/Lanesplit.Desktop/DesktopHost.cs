@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
         SetUpPlatform();
         OpenWindow();
         GameSetup.Register();
+        Game.Content.Sound.SoundLibrary.WarmUpInBackground();
         if (!StartApplication()) return 3;
         string first = ChooseFirstScene();
         SceneManager.LoadSceneImmediate(first);

@@ -63,14 +63,12 @@ public static class SoundTemplates
         new(AudioType.AUDIENCE_LOSE, 1f, ["Sounds/UI/crowd_groan"]),
     ];
 
-    /// <summary>Registers every clip and starts building them in the background.</summary>
-    public static void Register()
-    {
-        RegisterClips();
-        SoundLibrary.WarmUpInBackground();
-    }
+    /// <summary>
+    /// Registers every clip's builder; nothing is synthesised until a clip is asked for, or until the
+    /// game starts the warm-up (<see cref="SoundLibrary.WarmUpInBackground"/>).
+    /// </summary>
+    public static void Register() => RegisterClips();
 
-    /// <summary>Registers every clip's builder; nothing is synthesised until a clip is asked for.</summary>
     public static void RegisterClips()
     {
         RegisterCar();
