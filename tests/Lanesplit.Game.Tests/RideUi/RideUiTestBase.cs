@@ -54,6 +54,8 @@ public abstract class RideUiTestBase : IDisposable
         ApplicationController.laneType = lanes;
         SceneManager.LoadSceneImmediate(RideScene.name);
         Objects.FindObjectOfType<RideInput>()!.enabled = false;
+        Frames(1);
+        Assert.NotNull(GameController.carController);
         if (type == GameType.FREE_RIDE)
         {
             Frames(2);
