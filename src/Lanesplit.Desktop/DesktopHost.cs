@@ -123,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The application-wide object loads the catalogue; a broken catalogue stops the game with a clear message.</summary>
     bool StartApplication()
     {
+        Game.RideUi.RideUiServices.Install();
         try
         {
             ApplicationController.Ensure();

@@ -5,7 +5,8 @@ namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// The scene "game": the control reader first (so the bike reads this frame's controls), the
-/// camera, then the rules, which build the ride from the application-wide selection.
+/// camera, the HUD and the ride's screens, then the rules, which build the ride from the
+/// application-wide selection.
 /// </summary>
 public static class RideScene
 {
@@ -27,6 +28,8 @@ public static class RideScene
         camera.farClipPlane = 700f;
         rig.AddComponent<FollowCamera>();
         RideUi.SoundController.Create();
+        // The rules look the HUD and the screens up when they wake, so these come first.
+        RideUi.RideUiBuilder.Create();
 
         new GameObject(nameof(GameController)).AddComponent<GameController>();
     }
