@@ -69,11 +69,13 @@ public static class SoundTemplates
     /// </summary>
     public static void Register() => RegisterClips();
 
+    // The menu comes first, so the warm-up builds what the first screen plays before the ride's sounds.
     public static void RegisterClips()
     {
+        RegisterInterface();
+        SoundLibrary.Register(menuMusic, () => MusicSynth.Build(MusicStyle.menu));
         RegisterCar();
         RegisterRide();
-        RegisterInterface();
         RegisterMusic();
     }
 
@@ -142,7 +144,6 @@ public static class SoundTemplates
             var style = ride[i];
             SoundLibrary.Register(rideMusic[i], () => MusicSynth.Build(style));
         }
-        SoundLibrary.Register(menuMusic, () => MusicSynth.Build(MusicStyle.menu));
         SoundLibrary.Register(miniGameMusic, () => MusicSynth.Build(MusicStyle.miniGame));
     }
 

@@ -5,7 +5,7 @@ namespace Lanesplit.Game.Content.Sound;
 
 /// <summary>
 /// A crowd: a bed of breathy noise through vowel formants, a few dozen voices each gliding on its
-/// own, and for a win, clapping and whistles.
+/// own in one of a few vowel parts, and for a win, clapping and whistles.
 /// </summary>
 public static class CrowdSynth
 {
@@ -16,12 +16,14 @@ public static class CrowdSynth
         var random = new GameRandom(seed);
         var x = Dsp.Buffer(3.2f);
         Bed(x, random, 0.2f, 1.6f, 1.3f, 750f, 1250f);
+        var choir = new Choir(x.Length, [680f, 780f, 880f]);
         for (int v = 0; v < 26; v++)
         {
             float start = random.value * 0.8f, len = random.Range(0.6f, 1.6f);
             float hz = random.Range(200f, 420f);
-            Voice(x, start, len, hz, hz * random.Range(1.15f, 1.4f), random.Range(650f, 900f), 0.09f, random);
+            Voice(choir.part(v), start, len, hz, hz * random.Range(1.15f, 1.4f), 0.09f, random);
         }
+        choir.SingInto(x);
         for (int c = 0; c < 160; c++)
         {
             float at = 0.25f + random.value * 2.6f;
@@ -41,12 +43,14 @@ public static class CrowdSynth
         var random = new GameRandom(seed);
         var x = Dsp.Buffer(2.4f);
         Bed(x, random, 0.25f, 0.8f, 1.1f, 620f, 950f);
+        var choir = new Choir(x.Length, [520f, 600f, 680f]);
         for (int v = 0; v < 22; v++)
         {
             float start = random.value * 0.25f, len = random.Range(1.3f, 1.9f);
             float hz = random.Range(170f, 300f);
-            Voice(x, start, len, hz, hz * random.Range(0.62f, 0.75f), random.Range(500f, 700f), 0.1f, random);
+            Voice(choir.part(v), start, len, hz, hz * random.Range(0.62f, 0.75f), 0.1f, random);
         }
+        choir.SingInto(x);
         return Dsp.Normalise(Dsp.Edges(x, 0.01f, 0.1f), -2f);
     }
 
@@ -65,13 +69,42 @@ public static class CrowdSynth
         }
     }
 
-    // One voice: a buzzy tone with vibrato gliding between two pitches through a vowel formant.
+    /// <summary>
+    /// Voices sorted into a few parts, each part sharing one vowel: the voices only buzz, and each
+    /// part's sum goes through its vowel's formants once, which sounds the same as filtering every
+    /// voice and costs a fraction.
+    /// </summary>
+    sealed class Choir(int length, float[] formants)
+    {
+        readonly float[][] parts = MakeParts(length, formants.Length);
+
+        static float[][] MakeParts(int length, int count)
+        {
+            var p = new float[count][];
+            for (int i = 0; i < count; i++) p[i] = new float[length];
+            return p;
+        }
+
+        public float[] part(int voice) => parts[voice % parts.Length];
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void SingInto(float[] x)
+        {
+            for (int k = 0; k < parts.Length; k++)
+            {
+                var f1 = Biquad.BandPass(formants[k], 3f);
+                var f2 = Biquad.BandPass(formants[k] * 1.8f, 4f);
+                var buzz = parts[k];
+                for (int i = 0; i < x.Length; i++) x[i] += f1.Process(buzz[i]) * 2f + f2.Process(buzz[i]);
+            }
+        }
+    }
+
+    // One voice: a buzzy tone with vibrato gliding between two pitches.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Voice(float[] x, float at, float seconds, float fromHz, float toHz, float formantHz, float gain, GameRandom random)
+    static void Voice(float[] x, float at, float seconds, float fromHz, float toHz, float gain, GameRandom random)
     {
         int start = Dsp.Samples(at), n = Math.Min(x.Length - start, Dsp.Samples(seconds));
-        var f1 = Biquad.BandPass(formantHz, 3f);
-        var f2 = Biquad.BandPass(formantHz * 1.8f, 4f);
         float phase = random.value, vibRate = random.Range(4.5f, 6.5f);
         for (int i = 0; i < n; i++)
         {
@@ -81,8 +114,7 @@ public static class CrowdSynth
             float step = hz / Dsp.sampleRate;
             float s = Dsp.Saw(phase, step);
             Dsp.Advance(ref phase, step);
-            float env = Dsp.Gate(t, 0.08f, seconds * 0.5f, seconds * 0.5f - 0.08f);
-            x[start + i] += gain * env * (f1.Process(s) * 2f + f2.Process(s));
+            x[start + i] += gain * Dsp.Gate(t, 0.08f, seconds * 0.5f, seconds * 0.5f - 0.08f) * s;
         }
     }
 

@@ -47,7 +47,8 @@ public static class SoundLibrary
         warming = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            Parallel.ForEach(all, p => _ = clips[p].Value);
+            // Handed out one by one in registration order, so what is registered first is ready first.
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(all, loadBalance: true), p => _ = clips[p].Value);
             Log.Info($"sound: {all.Length} clips synthesised in {clock.Elapsed.TotalMilliseconds:0} ms");
         });
     }
