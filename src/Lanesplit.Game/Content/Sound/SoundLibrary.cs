@@ -52,12 +52,4 @@ public static class SoundLibrary
             Log.Info($"sound: {all.Length} clips synthesised in {clock.Elapsed.TotalMilliseconds:0} ms");
         });
     }
-
-    /// <summary>Builds every clip not built yet on the calling thread; returns the seconds it took.</summary>
-    public static double BuildAll()
-    {
-        var clock = Stopwatch.StartNew();
-        foreach (var p in order) _ = clips[p].Value;
-        return clock.Elapsed.TotalSeconds;
-    }
 }
