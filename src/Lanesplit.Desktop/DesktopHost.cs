@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
         GameSetup.Register();
         Game.Content.Sound.SoundLibrary.WarmUpInBackground();
         if (!StartApplication()) return 3;
+        if (options.studio != null) return new Services.StudioExporter(scene!).Run(options.studio);
         string first = ChooseFirstScene();
         SceneManager.LoadSceneImmediate(first);
         var clock = Stopwatch.StartNew();

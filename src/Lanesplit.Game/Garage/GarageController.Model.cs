@@ -117,6 +117,7 @@ public sealed partial class GarageController
             bool open = CarStats.Level(car, i) < CarStats.MaxLevel(car, i);
             upgradeCoinSprites[i].SetActive(open);
             upgradePercents[i].SetActive(open);
+            if (open) upgradePercentLabels[i].text = Localization.Get("upgradepercent", CarStats.StepPercent(car, i).ToString(System.Globalization.CultureInfo.InvariantCulture));
             var label = upgradeCoinLabels[i];
             if (open) SharedMenusController.WriteCoins(label, CarStats.Price(car, i));
             else label.text = Localization.Get("maxreached");

@@ -44,6 +44,7 @@ public sealed partial class GarageController
     public Text[] upgradeCoinLabels = new Text[statCount];
     public GameObject[] upgradeCoinSprites = new GameObject[statCount];
     public GameObject[] upgradePercents = new GameObject[statCount];
+    public Text[] upgradePercentLabels = new Text[statCount];
     public Button[] upgradeButtons = new Button[statCount];
 
     /// <summary>Builds a swatch for an item in a list; the screen builder sets it.</summary>

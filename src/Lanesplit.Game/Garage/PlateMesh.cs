@@ -34,7 +34,10 @@ public static class PlateMesh
         return m.Build("licence plate");
     }
 
-    /// <summary>The bike's bounds in its own space, from every mesh under it.</summary>
+    // Light pools and beams reach far past the bike.
+    static bool IsLight(string name) => Array.IndexOf(Ride.CarController.lightRendererNames, name) >= 0;
+
+    /// <summary>The bike's bounds in its own space, from every mesh under it but its lights.</summary>
     public static Bounds LocalBounds(GameObject bike)
     {
         var renderers = new List<MeshRenderer>();
@@ -44,7 +47,7 @@ public static class PlateMesh
         var result = default(Bounds);
         foreach (var r in renderers)
         {
-            if (r.mesh == null || r.blobShadowRadius > 0f) continue;
+            if (r.mesh == null || r.blobShadowRadius > 0f || IsLight(r.gameObject.name)) continue;
             var bb = r.mesh.bounds.Transformed(r.transform.localToWorldMatrix * toLocal);
             result = any ? Bounds.FromMinMax(Vector3.Min(result.min, bb.min), Vector3.Max(result.max, bb.max)) : bb;
             any = true;

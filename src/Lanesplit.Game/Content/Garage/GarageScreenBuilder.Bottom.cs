@@ -90,6 +90,7 @@ public static partial class GarageScreenBuilder
             var percent = MenuWidgets.Badge(face, "percent", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(64f, 22f), out var percentFace);
             percent.color = UiTheme.success;
             g.upgradePercents[i] = percentFace.gameObject;
+            g.upgradePercentLabels[i] = percent;
             g.upgradeCoinSprites[i] = MenuWidgets.Block(face, "coin", new Vector2(0f, 1f), new Vector2(18f, -14f), new Vector2(16f, 16f), UiTheme.coinGold, 8f).gameObject;
             g.upgradeCoinLabels[i] = UiFactory.Label(face, "price", "", UiTheme.fontBody, new Vector2(0.5f, 1f), new Vector2(8f, -8f), new Vector2(w - 60f, 28f),
                 TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);

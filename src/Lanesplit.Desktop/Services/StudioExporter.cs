@@ -1,0 +1,60 @@
+using Lanesplit.Desktop.Rendering;
+using Lanesplit.Engine;
+using Lanesplit.Game.Content.Garage;
+using Lanesplit.Game.Garage;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop.Services;
+
+/// <summary>
+/// The icon studios as a command: opens the studio scene, draws each shot once into the
+/// studio's picture and writes it as a PNG under the folder, then reports and quits.
+/// </summary>
+internal sealed class StudioExporter
+{
+    readonly SceneRenderer renderer;
+
+    public StudioExporter(SceneRenderer renderer) { this.renderer = renderer; }
+
+    public int Run(string folder)
+    {
+        SceneManager.Register(IconStudioScene.name, IconStudioScene.Build);
+        SceneManager.LoadSceneImmediate(IconStudioScene.name);
+        EngineLoop.Frame(EngineLoop.defaultFixedDeltaTime);
+        var studio = IconStudio.instance;
+        if (studio == null)
+        {
+            Log.Error("studio: the studio scene has no studio");
+            return 3;
+        }
+        int written = 0;
+        for (int i = 0; studio.show(i); i++)
+        {
+            EngineLoop.Frame(EngineLoop.defaultFixedDeltaTime);
+            if (Save(studio.target, Path.Combine(folder, studio.shots[i].file))) written++;
+        }
+        Console.WriteLine($"lanesplit: studio wrote {written} of {studio.shots.Count} icons to {folder}");
+        return written == studio.shots.Count ? 0 : 1;
+    }
+
+    bool Save(RenderTarget target, string path)
+    {
+        if (!renderer.TryGetTarget(target, out var texture)) return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"studio: cannot make the folder for {path}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(texture.Texture);
+        // Render targets come out upside down.
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Log.Error($"studio: could not write {path}");
+        return ok;
+    }
+}
