@@ -80,13 +80,13 @@ public sealed class FreeModeSettingsController : Component
         speed = p.freeModeSpeed;
         var veil = UiFactory.Dim(root, "container");
         container = veil.gameObject;
-        var face = UiFactory.Panel(veil.rectTransform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 360f), UiTheme.panelDark);
+        var face = UiFactory.Panel(veil.rectTransform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 400f), UiTheme.panelDark);
         var f = face.rectTransform;
         MenuWidgets.Block(f, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620f, 6f), UiTheme.buttonYellow, 3f);
         UiFactory.TermLabel(f, "title", "mode_freeride", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, bold: true);
-        speedSlider = Row(f, "freeridespeed", 92f, "slow", "fast", speed);
+        speedSlider = Row(f, "freeridespeed", 90f, "slow", "fast", speed);
         speedSlider.onValueChanged += speedChanged;
-        densitySlider = Row(f, "freeridedensity", 182f, "light", "heavy", density);
+        densitySlider = Row(f, "freeridedensity", 196f, "light", "heavy", density);
         densitySlider.onValueChanged += densityChanged;
         startButton = UiFactory.TermButton(f, "start", "ride", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 56f), buttonCloseClicked);
         container.SetActive(false);

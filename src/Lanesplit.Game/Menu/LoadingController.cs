@@ -101,7 +101,7 @@ public sealed class LoadingController : Component
     void Build(RectTransform root)
     {
         var veil = UiFactory.Dim(root, "container");
-        veil.color = UiTheme.panelDark;
+        veil.color = UiTheme.panelDark.WithAlpha(1f);
         container = veil.gameObject;
         var centre = veil.rectTransform.CreateChild("spinner");
         centre.Place(new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(ringRadius * 2f + dotSize, ringRadius * 2f + dotSize));

@@ -3,13 +3,15 @@ namespace Lanesplit.Game.Menu;
 /// <summary>
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
-/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE or LOADING.
+/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE or LOADING, and LANESPLIT_LANGUAGE picks the language.
 /// </summary>
 internal static class MenuDebugStart
 {
     public static void Apply(MenuController menu)
     {
 #if DEBUG
+        string? language = Environment.GetEnvironmentVariable("LANESPLIT_LANGUAGE");
+        if (!string.IsNullOrEmpty(language)) Lanesplit.Engine.Localization.currentLanguage = language;
         string? state = Environment.GetEnvironmentVariable("LANESPLIT_MENU_STATE");
         if (string.IsNullOrEmpty(state)) return;
         menu.startupActions.Clear();

@@ -98,6 +98,7 @@ public sealed class SharedMenusController : Component
         DataController.ticketsChanged += updateTickets;
         ApplicationController.profileChanged += updateProfile;
         ApplicationController.profileImageChanged += updateProfileImage;
+        Localization.languageChanged += RewriteCoins;
         updateProfile();
         updateTickets();
     }
@@ -108,6 +109,13 @@ public sealed class SharedMenusController : Component
         DataController.ticketsChanged -= updateTickets;
         ApplicationController.profileChanged -= updateProfile;
         ApplicationController.profileImageChanged -= updateProfileImage;
+        Localization.languageChanged -= RewriteCoins;
+    }
+
+    // Another language groups thousands differently.
+    void RewriteCoins()
+    {
+        if (oldCoins >= 0) WriteCoins(coinsLabel, oldCoins);
     }
 
     protected override void Start()

@@ -34,8 +34,8 @@ public static class ShowroomBuilder
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
         camera.fieldOfView = 38f;
         camera.farClipPlane = 80f;
-        camera.transform.localPosition = new Vector3(-1.2f, 2.2f, -7.4f);
-        camera.transform.LookAt(new Vector3(1.7f, 0.9f, 0f), Vector3.UnitY);
+        camera.transform.localPosition = new Vector3(-1.4f, 2.5f, -8.6f);
+        camera.transform.LookAt(new Vector3(1.9f, 0.7f, 0f), Vector3.UnitY);
 
         Add(root, "room", Room(), new Material("showroom"));
         var lights = Add(root, "light strips", Strips(), new Material("showroom lights") { unlit = true, emission = strip });
@@ -82,15 +82,14 @@ public static class ShowroomBuilder
         // Low bands keep the wall calm behind the logo and frame the platform instead.
         b.Box(new Vector3(0f, 1.1f, 8.85f), new Vector3(18f, 0.08f, 0.05f), strip);
         b.Box(new Vector3(0f, 0.06f, 8.8f), new Vector3(18f, 0.06f, 0.06f), strip);
-        for (int i = -2; i <= 2; i++) b.Box(new Vector3(i * 3.2f, 2.6f, 8.85f), new Vector3(1.6f, 0.05f, 0.05f), strip * 0.8f);
         return b.Build("showroom strips");
     }
 
     static Mesh Platform()
     {
         var b = new MeshBuilder();
-        b.CylinderY(Vector3.Zero, 2.2f, 0.12f, 40, platformRim, platformRim);
-        b.CylinderY(new Vector3(0f, 0.12f, 0f), 2.1f, 0.06f, 40, platformTop, platformTop);
+        b.CylinderY(Vector3.Zero, 1.9f, 0.12f, 40, platformRim, platformRim);
+        b.CylinderY(new Vector3(0f, 0.12f, 0f), 1.8f, 0.06f, 40, platformTop, platformTop);
         return b.Build("showroom platform");
     }
 }
