@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Garage;
 /// <summary>The plate's quad and its hanger, placed at the back of a bike from the bike's own bounds.</summary>
 public static class PlateMesh
 {
-    public const float plateWidth = 0.26f, plateHeight = 0.06f;
+    public const float plateWidth = 0.27f, plateHeight = 0.055f;
     static Mesh? quad;
 
     public static GameObject Hang(GameObject bike, Material material)

@@ -9,10 +9,10 @@ namespace Lanesplit.Game.Garage;
 /// </summary>
 public sealed class PlateRenderer : Component
 {
-    public const int width = 208, height = 48;
+    public const int width = 240, height = 48;
     const int stripWidth = 30;
     const int scale = 4;
-    public const int maxCharacters = 7;
+    public const int maxCharacters = 8;
     static readonly Color32 paper = new(244, 242, 232, 255);
     static readonly Color32 ink = new(22, 24, 28, 255);
     static readonly Color32 rim = new(30, 30, 34, 255);
@@ -55,7 +55,7 @@ public sealed class PlateRenderer : Component
         Paint();
     }
 
-    /// <summary>Capitals, digits, spaces and dashes, at most seven.</summary>
+    /// <summary>Capitals, digits, spaces and dashes, at most eight.</summary>
     public static string Clean(string raw)
     {
         var chars = new System.Text.StringBuilder();
