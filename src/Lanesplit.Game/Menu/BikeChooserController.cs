@@ -13,7 +13,7 @@ namespace Lanesplit.Game.Menu;
 /// buy a model with coins, and ride the one that is owned. The full garage takes this screen's
 /// place; it keeps the same display, hide and cancel operations.
 /// </summary>
-public sealed class BikeChooserController : Component
+public sealed class BikeChooserController : Component, IGarageScreen
 {
     public GameObject containerGO = null!;
     public Text nameLabel = null!;
@@ -49,6 +49,8 @@ public sealed class BikeChooserController : Component
     }
 
     public void hide() => containerGO.SetActive(false);
+
+    public bool isKeyboardOpen => false;
 
     /// <summary>Leaving undoes the browsing: the platform goes back to the motorbike that is chosen.</summary>
     public void buttonCancelClicked()

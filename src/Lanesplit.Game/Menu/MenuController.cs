@@ -32,7 +32,7 @@ public sealed partial class MenuController : Component
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
     public Text bikeNameLabel = null!;
-    public BikeChooserController garage = null!;
+    public IGarageScreen garage = null!;
 
     public Routine? playNowAnimationEnumerator;
 
@@ -137,7 +137,7 @@ public sealed partial class MenuController : Component
 
     public void buttonGarageBackClicked()
     {
-        if (playNowAnimationEnumerator != null) return;
+        if (garage.isKeyboardOpen || playNowAnimationEnumerator != null) return;
         garage.buttonCancelClicked();
         menuState = MenuState.PLAYNOWSCREEN;
         displayActiveScreen();

@@ -86,7 +86,7 @@ public class MenuFlowTests : MenuTestBase
         var menu = OpenMenu();
         menu.buttonPlaynowClicked(false);
         RunSeconds(0.4f);
-        menu.garage.buttonActionClicked();
+        Chooser.buttonActionClicked();
         Assert.Equal(MenuState.LEVELSELECT, MenuController.menuState);
 
         Tap(KeyCode.Escape);

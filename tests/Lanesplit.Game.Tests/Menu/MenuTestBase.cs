@@ -52,6 +52,9 @@ public abstract class MenuTestBase : IDisposable
 
     protected static DataController profile => DataController.instance;
 
+    /// <summary>The motorbike screen of the menu.</summary>
+    protected static BikeChooserController Chooser => Objects.FindObjectOfType<BikeChooserController>()!;
+
     /// <summary>Opens the main menu and lets its first frames run.</summary>
     protected static MenuController OpenMenu()
     {

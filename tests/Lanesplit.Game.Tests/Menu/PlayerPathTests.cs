@@ -18,7 +18,7 @@ public class PlayerPathTests : MenuTestBase
         var menu = MenuController.instance!;
         Click(menu.playButton);
         RunSeconds(0.4f);
-        Click(menu.garage.actionButton);
+        Click(Chooser.actionButton);
         var levels = LevelMenuController.instance!;
         Click(levels.levelFromID("village")!.button);
         Run(2);

@@ -14,6 +14,9 @@ public static class MenuScene
 {
     public const string name = LoaderController.menuScene;
 
+    /// <summary>Builds the motorbike screen under the menu canvas; the full garage puts its builder here, the chooser stands in until then.</summary>
+    public static Func<RectTransform, IGarageScreen> buildGarage = BikeChooserController.Create;
+
     public static void Build()
     {
         ApplicationController.Ensure();
@@ -26,7 +29,7 @@ public static class MenuScene
         var shared = SharedMenusController.Create(root, out _);
         var menu = new GameObject("MenuController").AddComponent<MenuController>();
         MainMenuBuilder.Build(menu, root);
-        menu.garage = BikeChooserController.Create(root);
+        menu.garage = buildGarage(root);
         LevelMenuController.Create(root);
         ModeSelectController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.
