@@ -27,7 +27,7 @@ public sealed partial class GarageController
         purchaseTitle.text = Localization.Get(item == null ? "buythisbike" : PurchaseTerm(item));
         if (item != null) currentGarageItem = item;
         SetBrowsingButtons(false);
-        EventSystem_Select(buyButtonGO);
+        SelectButton(buyButtonGO);
     }
 
     /// <summary>Closes the bar; a pending preview gives way to the item the bike owns of that kind.</summary>
@@ -165,7 +165,7 @@ public sealed partial class GarageController
         lastUpgradeAnimationEnumerator = null;
     }
 
-    static void EventSystem_Select(GameObject go)
+    static void SelectButton(GameObject go)
     {
         var selectable = go.GetComponent<Engine.UI.Selectable>();
         if (selectable != null) Engine.UI.EventSystem.SetSelected(selectable);

@@ -64,6 +64,8 @@ public sealed partial class GarageController : Component
         currentCarIndex = IndexOf(profile.lastSelectedCarModel);
         lastSelectedUsableCarIndex = currentCarIndex;
         displaySelectedCar();
+        // Every model is drawn once off screen, so browsing to it for the first time does not stall.
+        foreach (var car in cars) GPUCacher.cacheTemplate("Cars/" + car.model);
     }
 
     protected override void OnDestroy()
@@ -82,9 +84,10 @@ public sealed partial class GarageController : Component
         nextCarGO.SetActive(true);
         previousCarGO.SetActive(true);
         var car = currentCarData;
-        if (car != null && !car.isPurchased) activatePurchaseBar(null);
-        shareIconGO.SetActive(car != null && car.isPurchased);
-        EventSystem.SetSelected(nextButton);
+        bool owned = car != null && car.isPurchased;
+        shareIconGO.SetActive(owned);
+        if (owned) EventSystem.SetSelected(nextButton);
+        else if (car != null) activatePurchaseBar(null);
         checkShareHighlight();
     }
 

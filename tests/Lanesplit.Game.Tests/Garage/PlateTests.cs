@@ -88,19 +88,20 @@ public class PlateTests : GarageTestBase
     }
 
     [Fact]
-    public void The_warm_up_draws_each_queued_bike_once_a_frame_and_throws_the_copies_away()
+    public void The_warm_up_draws_every_model_once_a_frame_and_throws_the_copies_away()
     {
         OpenGarage();
         var cacher = GPUCacher.instance!;
-        GPUCacher.cacheTemplate("Cars/" + cars[0].model);
-        GPUCacher.cacheTemplate("Cars/" + cars[1].model);
-
-        Run(1);
-        Assert.Equal(1, cacher.renderedCount);
-        Run(1);
-        Assert.Equal(2, cacher.renderedCount);
-        Run(2);
+        Run(cars.Count + 2);
+        Assert.Equal(cars.Count, cacher.renderedCount);
         Assert.False(cacher._isRoutineActive);
         Assert.Equal(0, cacher.transform.childCount);
+
+        GPUCacher.cacheTemplate("Cars/" + cars[0].model);
+        GPUCacher.cacheTemplate("Cars/" + cars[1].model);
+        Run(1);
+        Assert.Equal(cars.Count + 1, cacher.renderedCount);
+        Run(1);
+        Assert.Equal(cars.Count + 2, cacher.renderedCount);
     }
 }
