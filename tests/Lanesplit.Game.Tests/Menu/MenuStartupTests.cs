@@ -1,0 +1,69 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Menu;
+using Lanesplit.Game.Online;
+
+namespace Lanesplit.Game.Tests.Menu;
+
+public class MenuStartupTests : MenuTestBase
+{
+    const int day = 86400;
+
+    readonly List<string> highlights = new();
+
+    int now => Utilities.currentTimestamp;
+
+    [Theory]
+    [InlineData(0, 3, null)]                // first launch: no highlight, whatever the times
+    [InlineData(4, 0, "questsIcon")]        // no tickets: the daily-bonus rule is skipped
+    [InlineData(4, 2, "dailyBonusIcon")]
+    public void One_feature_highlight_after_the_first_launch(int launchesBefore, int tickets, string? expected)
+    {
+        MenuController.showHighlight = (target, radius, title, text) => highlights.Add(target);
+        profile.launchCount = launchesBefore;
+        profile.tickets = tickets;
+        OpenMenu();
+        Run(30);
+        if (expected == null) Assert.Empty(highlights);
+        else Assert.Equal(new[] { expected }, highlights);
+        if (expected == "questsIcon") Assert.Equal(now, profile.featureUsageQuests);
+    }
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(3599, false)]
+    [InlineData(3601, true)]
+    public void The_new_version_reminder_comes_at_most_hourly(int secondsSinceLast, bool shown)
+    {
+        MenuController.newVersionAvailable = true;
+        profile.lastVersionRemindTime = now - secondsSinceLast;
+        OpenMenu();
+        Run(2);
+        Assert.Equal(shown, PopupController.isOpen);
+        if (shown) Assert.Equal(Localization.Get("newversiontitle"), PopupTitle);
+    }
+
+    [Fact]
+    public void A_queued_review_replaces_the_new_version_reminder_three_frames_on()
+    {
+        MenuController.newVersionAvailable = true;
+        profile.lastVersionRemindTime = now - day;
+        profile.launchCount = 2;
+        SceneManager.LoadSceneImmediate(LoaderController.menuScene);
+        Run(2);
+        Assert.Equal(Localization.Get("newversiontitle"), PopupTitle);
+        Run(8);
+        Assert.Equal(Localization.Get("askforreviewtitle"), PopupTitle);
+    }
+
+    [Fact]
+    public void Forwarding_to_the_store_queues_nothing()
+    {
+        ApplicationController.shouldForwardToStore = true;
+        profile.launchCount = 2;
+        var menu = OpenMenu();
+        Assert.Empty(menu.startupActions);
+        Assert.False(ApplicationController.shouldForwardToStore);
+        Run(20);
+        Assert.False(MenuController.didAskForReview);
+    }
+}
