@@ -117,6 +117,9 @@ public sealed partial class SoundController : Component
         }
     }
 
+    /// <summary>True when the ride player has clips for this kind.</summary>
+    public bool hasPool(AudioType audioType) => audioList.ContainsKey(audioType);
+
     /// <summary>Plays the next clip of the kind's pool, unless the kind sounded within its interval.</summary>
     public void playFromPool(AudioType audioType)
     {

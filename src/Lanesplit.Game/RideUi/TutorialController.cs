@@ -41,9 +41,29 @@ public sealed partial class TutorialController : Component, IRideTutorial
     protected override void OnEnable() => RideControls.nitroPressed += nitroPressed;
     protected override void OnDisable() => RideControls.nitroPressed -= nitroPressed;
 
+    /// <summary>How long the autopilot reads a lesson page before it presses on.</summary>
+    public const float autopilotReadingTime = 1.5f;
+
+    float autopilotReading;
+
     protected override void Update()
     {
         if (Input.backKeyDown && isOpen) closeActiveTutorial();
+        if (LaunchOptions.autopilot) LetAutopilotPressOn();
+    }
+
+    /// <summary>Demo and smoke rides show each lesson briefly, then go on as a player would.</summary>
+    void LetAutopilotPressOn()
+    {
+        if (!isOpen)
+        {
+            autopilotReading = 0f;
+            return;
+        }
+        autopilotReading += Time.unscaledDeltaTime;
+        if (autopilotReading < autopilotReadingTime) return;
+        autopilotReading = 0f;
+        closeActiveTutorial();
     }
 
     void IRideTutorial.displayControls() => displayControls();

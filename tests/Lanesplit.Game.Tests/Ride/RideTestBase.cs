@@ -32,6 +32,8 @@ public abstract class RideTestBase : IDisposable
         profile.shouldDisplayTutorialForNitro = false;
         RideSeams.screens = screens;
         RideSeams.traffic = traffic;
+        // The rules' own tests skip the lesson screens: a lesson closes as soon as it opens.
+        RideSeams.tutorial = new NullRideTutorial();
     }
 
     public static CarData TestBike(bool extraLife = false) => new()

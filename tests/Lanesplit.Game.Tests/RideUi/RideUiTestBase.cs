@@ -27,11 +27,7 @@ public abstract class RideUiTestBase : IDisposable
         Platform.store = new MemoryKeyValueStore();
         LocalisationTables.Load();
         Lanesplit.Game.Content.RideTemplates.Register();
-        SceneManager.Register(RideScene.name, () =>
-        {
-            RideUiBuilder.Create();
-            RideScene.Build();
-        });
+        SceneManager.Register(RideScene.name, RideScene.Build);
         ApplicationController.Ensure().cars.Add(RideTestBase.TestBike());
         ApplicationController.selectedCar = RideTestBase.testModel;
         ApplicationController.selectedLevel = "nowhere";

@@ -39,4 +39,23 @@ public sealed class TutorialTests : RideUiTestBase
         Assert.False(TutorialController.isOpen);
         Assert.False(profile.shouldDisplayTutorialForNitro);
     }
+
+    [Fact]
+    public void TheAutopilotReadsALessonBrieflyAndPressesOn()
+    {
+        LaunchOptions.autopilot = true;
+        try
+        {
+            Time.timeScale = 0f;
+            TutorialController.displayHighSpeed();
+            Seconds(TutorialController.autopilotReadingTime - 0.2f);
+            Assert.True(TutorialController.isOpen);
+            Seconds(0.4f);
+            Assert.False(TutorialController.isOpen);
+        }
+        finally
+        {
+            LaunchOptions.autopilot = false;
+        }
+    }
 }
