@@ -90,6 +90,14 @@ public sealed partial class GarageController
         MarkSelection(swatches, ShownOf(items.Length > 0 ? items[0] : null));
     }
 
+    /// <summary>A tab left open while browsing owned models shows the new model's items at once.</summary>
+    void RefillOpenLists()
+    {
+        if (colorsTab.isOpen) fillColors();
+        if (decalsTab.isOpen) fillDecals();
+        if (tiresTab.isOpen) fillTires();
+    }
+
     void clearItemLists()
     {
         Clear(colorSwatches);

@@ -33,6 +33,7 @@ public sealed partial class GarageController
         setCarDecal(currentCar, lastSelectedUsableDecal);
         setCarTire(currentCar, lastSelectedUsableTires);
         setCarColor(currentCar, lastSelectedUsableColor);
+        RefillOpenLists();
         extraLifeSprite.color = new Color(1f, 1f, 1f, car.hasExtraLife ? 1f : 0.2f);
         ShowOwnership(car);
         ShowTestDrive(car);

@@ -12,7 +12,7 @@ namespace Lanesplit.Game.Garage;
 /// upgrades, its colours, decals and tires, and buying any of them with coins. Confirming a
 /// model makes it the one to ride and moves on to the environment list.
 /// </summary>
-public sealed partial class GarageController : Component
+public sealed partial class GarageController : Component, IGarageScreen
 {
     public int currentCarIndex;
     public GameObject? currentCarGO;
@@ -59,6 +59,8 @@ public sealed partial class GarageController : Component
 
     public bool isShowing => containerGO.activeSelf;
 
+    public bool isKeyboardOpen => keyboard != null;
+
     protected override void Start()
     {
         currentCarIndex = IndexOf(profile.lastSelectedCarModel);
@@ -89,6 +91,7 @@ public sealed partial class GarageController : Component
         if (owned) EventSystem.SetSelected(nextButton);
         else if (car != null) activatePurchaseBar(null);
         checkShareHighlight();
+        GarageDebugStart.Apply(this);
     }
 
     public void hide()

@@ -21,10 +21,20 @@ public static class GarageSceneBuilder
         return parts;
     }
 
-    /// <summary>Builds the garage screen on the menu's canvas, the plate editor and the highlight hook.</summary>
-    public static GarageController BuildScreen(RectTransform canvasRoot, GarageShowroomBuilder.Parts showroom)
+    /// <summary>The menu's motorbike screen: the garage over the showroom built before it.</summary>
+    public static IGarageScreen BuildScreen(RectTransform canvasRoot)
     {
-        var garage = GarageScreenBuilder.Build(canvasRoot, showroom.carContainer);
+        var turntable = Objects.FindObjectOfType<Turntable>();
+        if (turntable == null) throw new InvalidOperationException("The garage needs its showroom: build it before the menu's canvas.");
+        return BuildScreen(canvasRoot, turntable.transform);
+    }
+
+    /// <summary>Builds the garage screen on the menu's canvas, the plate editor and the highlight hook.</summary>
+    public static GarageController BuildScreen(RectTransform canvasRoot, GarageShowroomBuilder.Parts showroom) => BuildScreen(canvasRoot, showroom.carContainer);
+
+    static GarageController BuildScreen(RectTransform canvasRoot, Transform carContainer)
+    {
+        var garage = GarageScreenBuilder.Build(canvasRoot, carContainer);
         BuildPlateEditor();
         MenuController.showHighlight = ShowHighlightByName;
         return garage;

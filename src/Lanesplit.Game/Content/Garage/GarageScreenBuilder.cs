@@ -57,7 +57,7 @@ public static partial class GarageScreenBuilder
         g.carNameLabel = UiFactory.Label(c, "name", "", UiTheme.fontHeading, Vector2.Zero, new Vector2(18f, 14f), new Vector2(260f, 38f), bold: true);
         g.carLockGO = Icon(c, "lock", GarageIcons.padlock, new Vector2(1f, 0f), new Vector2(-18f, 20f), 26f, UiTheme.textMuted);
 
-        g.ownedGO = UiFactory.TermLabel(c, "owned", "owned", UiTheme.fontSmall, Vector2.Zero, new Vector2(18f, 56f), new Vector2(140f, 26f), colour: UiTheme.success, bold: true).gameObject;
+        g.ownedGO = UiFactory.TermLabel(c, "owned", "owned", UiTheme.fontSmall, Vector2.Zero, new Vector2(18f, 56f), new Vector2(140f, 26f), colour: UiTheme.success).gameObject;
         var price = MenuWidgets.Badge(c, "price", Vector2.Zero, new Vector2(18f, 54f), new Vector2(150f, 30f), out var priceFace);
         price.alignment = TextAnchor.MiddleRight;
         price.color = UiTheme.coinGold;
@@ -106,8 +106,8 @@ public static partial class GarageScreenBuilder
     static void BuildBrowse(GarageController g, RectTransform canvasRoot)
     {
         // The arrows stay on the main canvas, so the garage can show and hide them apart from its screen.
-        var previous = UiFactory.Button(canvasRoot, "previous car", "←", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0.5f), new Vector2(-300f, -40f), new Vector2(60f, 60f), g.buttonPreviousCarClicked);
-        var next = UiFactory.Button(canvasRoot, "next car", "→", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0.5f), new Vector2(340f, -40f), new Vector2(60f, 60f), g.buttonNextCarClicked);
+        var previous = UiFactory.Button(canvasRoot, "previous car", "←", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0.5f), new Vector2(-250f, -30f), new Vector2(60f, 60f), g.buttonPreviousCarClicked);
+        var next = UiFactory.Button(canvasRoot, "next car", "→", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0.5f), new Vector2(330f, -30f), new Vector2(60f, 60f), g.buttonNextCarClicked);
         foreach (var b in new[] { previous, next })
         {
             ((Image)b.targetGraphic!).cornerRadius = 30f;

@@ -15,6 +15,7 @@ public static class GarageShowroomBuilder
     static readonly Color wall = new(0.17f, 0.2f, 0.25f);
     static readonly Color platformTop = new(0.3f, 0.33f, 0.39f);
     static readonly Color platformRim = new(1f, 0.76f, 0.1f);
+    static readonly Color platformSide = new(0.2f, 0.22f, 0.26f);
     static readonly Color strip = new(0.85f, 0.9f, 1f);
     static readonly Color lampBody = new(0.1f, 0.11f, 0.13f);
     static readonly Color warmLight = new(1f, 0.93f, 0.8f);
@@ -74,7 +75,7 @@ public static class GarageShowroomBuilder
         camera.isMain = true;
         camera.drawSky = false;
         camera.backgroundColor = RenderSettings.fogColor;
-        camera.fieldOfView = 38f;
+        camera.fieldOfView = 46f;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 80f;
         go.transform.position = menuEye;
@@ -167,8 +168,9 @@ public static class GarageShowroomBuilder
     static Mesh Platform()
     {
         var b = new MeshBuilder();
-        b.CylinderY(Vector3.Zero, 2.2f, 0.12f, 48, platformRim, platformRim);
-        b.CylinderY(new Vector3(0f, 0.12f, 0f), 2.1f, 0.06f, 48, platformTop, platformTop);
+        b.CylinderY(Vector3.Zero, 2.2f, 0.1f, 48, platformSide, platformSide);
+        b.CylinderY(new Vector3(0f, 0.1f, 0f), 2.12f, 0.025f, 48, platformRim, platformRim);
+        b.CylinderY(new Vector3(0f, 0.12f, 0f), 2.08f, 0.06f, 48, platformTop, platformTop);
         b.CylinderY(new Vector3(0f, 0.121f, 0f), 1.2f, 0.062f, 48, platformTop * 1.15f, platformTop * 1.15f);
         return b.Build("garage platform");
     }

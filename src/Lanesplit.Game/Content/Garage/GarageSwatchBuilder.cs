@@ -29,7 +29,7 @@ public static class GarageSwatchBuilder
         swatch.isselected = frame;
         swatch.face = Face(frame.rectTransform, item);
         swatch.purchase = Lock(frame.rectTransform);
-        Widen(parent, n + 1);
+        Arrange(parent, n + 1);
         return swatch;
     }
 
@@ -74,11 +74,26 @@ public static class GarageSwatchBuilder
         return badge.gameObject;
     }
 
-    /// <summary>The list's content grows with its swatches so the scroll view can reach the last.</summary>
-    static void Widen(RectTransform parent, int count)
+    /// <summary>
+    /// A scrolling list's content grows with its swatches so the scroll view reaches the last;
+    /// a fixed row is centred in its panel.
+    /// </summary>
+    static void Arrange(RectTransform parent, int count)
     {
-        if (parent.GetComponent<ListDragRelay>() == null) return;
-        float width = 24f + count * (size + gap);
-        parent.sizeDelta = new Vector2(MathF.Max(width, parent.sizeDelta.X), 0f);
+        float width = 24f + count * (size + gap) - gap;
+        if (parent.GetComponent<ListDragRelay>() != null)
+        {
+            parent.sizeDelta = new Vector2(MathF.Max(width, parent.sizeDelta.X), 0f);
+            return;
+        }
+        float start = MathF.Max(12f, (parent.rect.width - width) * 0.5f + 12f);
+        var t = parent.transform;
+        for (int c = 0; c < t.childCount; c++)
+        {
+            var child = t.GetChild(c).gameObject;
+            var swatch = child.GetComponent<GarageSwatch>();
+            if (swatch == null || !swatch.alive) continue;
+            child.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(start + swatch.item.index * (size + gap), 0f);
+        }
     }
 }

@@ -1,0 +1,53 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Garage;
+
+/// <summary>
+/// Development builds can open the garage on one of its views for screenshots, with the menu's
+/// LANESPLIT_MENU_STATE=CARSELECT: LANESPLIT_GARAGE_VIEW = colors, decals, upgrades, tires,
+/// preview (an unowned colour), bike (an unowned model), highlight or plate; LANESPLIT_GARAGE_MODEL
+/// picks the model shown first.
+/// </summary>
+internal static class GarageDebugStart
+{
+    static bool applied;
+
+    public static void Apply(GarageController garage)
+    {
+#if DEBUG
+        if (applied) return;
+        applied = true;
+        garage.StartRoutine(AfterStart(garage));
+#endif
+    }
+
+    // The menu opens the garage before the garage's own start has put the first model up.
+    static System.Collections.IEnumerator AfterStart(GarageController garage)
+    {
+        yield return null;
+        yield return null;
+#if DEBUG
+        string? model = Environment.GetEnvironmentVariable("LANESPLIT_GARAGE_MODEL");
+        if (!string.IsNullOrEmpty(model))
+        {
+            DataController.instance.setCarPurchased(model, true);
+            garage.displayCarModel(model);
+        }
+        switch (Environment.GetEnvironmentVariable("LANESPLIT_GARAGE_VIEW"))
+        {
+            case "colors": garage.tabClicked(garage.colorsTab.button); break;
+            case "decals": garage.tabClicked(garage.decalsTab.button); break;
+            case "upgrades": garage.tabClicked(garage.upgradesTab.button); break;
+            case "tires": garage.tabClicked(garage.tiresTab.button); break;
+            case "preview":
+                garage.tabClicked(garage.colorsTab.button);
+                garage.buttonColorClicked(garage.currentCarData!.availableColors[2]);
+                break;
+            case "bike": garage.buttonNextCarClicked(); break;
+            case "highlight": HighlightController.show(garage.shareIcon, 50, "featureCarShareTitle", "featureCarShareDescription"); break;
+            case "plate": PlateEditor.instance?.open(); break;
+        }
+#endif
+    }
+}
