@@ -33,7 +33,6 @@ public sealed partial class GarageController
         setCarDecal(currentCar, lastSelectedUsableDecal);
         setCarTire(currentCar, lastSelectedUsableTires);
         setCarColor(currentCar, lastSelectedUsableColor);
-        RefillOpenLists();
         extraLifeSprite.color = new Color(1f, 1f, 1f, car.hasExtraLife ? 1f : 0.2f);
         ShowOwnership(car);
         ShowTestDrive(car);
@@ -48,6 +47,7 @@ public sealed partial class GarageController
             closeAllTabs();
             activatePurchaseBar(null);
         }
+        RefillOpenLists();
         carChanged?.Invoke(car.model);
     }
 
