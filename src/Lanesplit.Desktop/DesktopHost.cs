@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     FontCache? fonts;
     UiRenderer? ui;
     RaylibAudioOutput? audio;
+    RecordingAudioOutput? recording;
     string dataFolder = "";
     string? screenshotRequest;
 
@@ -118,6 +119,7 @@ internal sealed class DesktopHost : IDisposable
         ui = new UiRenderer(fonts, cache);
         audio = RaylibAudioOutput.TryOpen();
         AudioMixer.output = audio;
+        if (options.recordAudio != null) AudioMixer.output = recording = new RecordingAudioOutput(audio, options.recordAudio);
         EngineLoop.render = Render;
     }
 
@@ -195,6 +197,7 @@ internal sealed class DesktopHost : IDisposable
     {
         EngineLoop.render = null;
         AudioMixer.output = null;
+        recording?.Save();
         audio?.Dispose();
         ui = null;
         fonts?.Dispose();

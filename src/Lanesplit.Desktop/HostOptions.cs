@@ -19,6 +19,7 @@ internal sealed class HostOptions
     public string? level;
     public string? mode;
     public string? exportSounds;
+    public string? recordAudio;
     public string? studio;
     public readonly List<string> errors = new();
 
@@ -36,6 +37,7 @@ internal sealed class HostOptions
           --fixed-dt [STEP]  every frame advances exactly STEP seconds, 1/60 by default (reproducible runs)
           --verbose          print info lines of the log to the terminal too
           --export-sounds DIR  write every sound clip as a 16-bit WAV file under DIR, then quit
+          --record-audio FILE  also write everything the game plays to a WAV file at exit
           --studio DIR       render every motorbike and tire icon as a PNG under DIR, then quit
           --help             this text
         """;
@@ -77,6 +79,7 @@ internal sealed class HostOptions
                     break;
                 case "--verbose": o.verbose = true; break;
                 case "--export-sounds": o.exportSounds = Value(args, ref i, o); break;
+                case "--record-audio": o.recordAudio = Value(args, ref i, o); break;
                 case "--studio": o.studio = Value(args, ref i, o); break;
                 case "--help" or "-h": o.help = true; break;
                 default: o.errors.Add($"unknown option '{a}'"); break;
