@@ -75,7 +75,7 @@ public sealed partial class InGameController
         var bgRect = bg.rectTransform;
         UiFactory.TermLabel(bgRect, "caption", "score", UiTheme.fontSmall, new Vector2(0f, 0f), new Vector2(18f, 8f), new Vector2(214f, 20f),
             TextAnchor.MiddleLeft, UiTheme.textMuted, bold: true);
-        var text = UiFactory.Label(hud, name + " value", "0", UiTheme.fontHud, anchor, new Vector2(sign * (margin + 18f), 46f), new Vector2(214f, 46f),
+        var text = UiFactory.Label(hud, name + " value", "0", UiTheme.fontHud, anchor, new Vector2(sign * (margin + 18f), 69f), new Vector2(214f, 44f),
             rightSide ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, UiTheme.text, bold: true);
         text.rectTransform.pivot = new Vector2(rightSide ? 1f : 0f, 0.5f);
 
@@ -104,10 +104,10 @@ public sealed partial class InGameController
         var bg = distanceBGSprite.rectTransform;
         UiFactory.TermLabel(bg, "caption", "distance", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 20f),
             TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
-        distanceAmountLabel = UiFactory.Label(hud, "distance value", "0.00", UiTheme.fontHud, new Vector2(0.5f, 0f), new Vector2(-22f, 46f), new Vector2(150f, 46f),
+        distanceAmountLabel = UiFactory.Label(hud, "distance value", "0.00", UiTheme.fontHud, new Vector2(0.5f, 0f), new Vector2(-22f, 69f), new Vector2(150f, 44f),
             TextAnchor.MiddleRight, UiTheme.text, bold: true);
         distanceAmountLabel.rectTransform.pivot = new Vector2(0.5f);
-        distanceUnitLabel = UiFactory.TermLabel(hud, "distance unit", "km", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(78f, 51f), new Vector2(60f, 30f),
+        distanceUnitLabel = UiFactory.TermLabel(hud, "distance unit", "km", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(78f, 74f), new Vector2(60f, 30f),
             TextAnchor.MiddleLeft, UiTheme.textMuted, bold: true);
         distanceUnitLabel.rectTransform.pivot = new Vector2(0.5f);
     }
