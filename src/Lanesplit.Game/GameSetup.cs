@@ -20,5 +20,6 @@ public static class GameSetup
         SoundTemplates.Register();
         SceneryTemplates.Register();
         RideTemplates.Register();
+        TrafficTemplates.Register();
     }
 }
