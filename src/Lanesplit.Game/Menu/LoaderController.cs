@@ -10,7 +10,12 @@ public sealed class LoaderController : Component
     public const string menuScene = "mainmenu";
     const float wait = 1f;
 
-    protected override void Start() => StartRoutine(LoadMenu());
+    protected override void Start()
+    {
+        // Shown once the loader is up: the overlay leaves a scene a few frames after it loaded.
+        LoadingController.display();
+        StartRoutine(LoadMenu());
+    }
 
     IEnumerator LoadMenu()
     {

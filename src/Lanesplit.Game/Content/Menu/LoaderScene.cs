@@ -16,12 +16,11 @@ public static class LoaderScene
     {
         if (Localization.languages.Count == 0) LocalisationTables.Load();
         DisplayPreferences.Restore();
-        LoadingController.display();
         var root = UiFactory.Screen("Loader", LoadingController.sortOrder + 1);
         root.gameObject.AddComponent<LoaderController>();
-        var word = UiFactory.Label(root, "word", "LANESPLIT", UiTheme.fontCountdown, new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(700f, 90f),
+        var word = UiFactory.Label(root, "word", "LANESPLIT", UiTheme.fontCountdown, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(700f, 90f),
             TextAnchor.MiddleCenter, bold: true);
         word.effect = TextEffect.Shadow;
-        MenuWidgets.Block(root, "stripe", new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(120f, 8f), UiTheme.buttonYellow, 4f);
+        MenuWidgets.Block(root, "stripe", new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(120f, 8f), UiTheme.buttonYellow, 4f);
     }
 }
