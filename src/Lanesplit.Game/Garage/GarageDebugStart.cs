@@ -6,7 +6,8 @@ namespace Lanesplit.Game.Garage;
 /// <summary>
 /// Development builds can open the garage on one of its views for screenshots, with the menu's
 /// LANESPLIT_MENU_STATE=CARSELECT: LANESPLIT_GARAGE_VIEW = colors, decals, upgrades, tires,
-/// preview (an unowned colour), bike (an unowned model), highlight or plate; LANESPLIT_GARAGE_MODEL
+/// preview (an unowned colour), bike (an unowned model), highlight, plate (its editor) or rear (the
+/// orbit behind the bike, where the plate hangs); LANESPLIT_GARAGE_MODEL
 /// picks the model shown first.
 /// </summary>
 internal static class GarageDebugStart
@@ -47,6 +48,11 @@ internal static class GarageDebugStart
             case "bike": garage.buttonNextCarClicked(); break;
             case "highlight": HighlightController.show(garage.shareIcon, 50, "featureCarShareTitle", "featureCarShareDescription"); break;
             case "plate": PlateEditor.instance?.open(); break;
+            case "rear":
+                yield return new WaitForSeconds(0.7f);
+                var cam = GarageCameraController.instance;
+                if (cam != null) cam.transform.rotation = Euler.ToQuaternion(14f, 25f, 0f);
+                break;
         }
 #endif
     }

@@ -9,12 +9,11 @@ public static class PlateMesh
     public const float plateWidth = 0.27f, plateHeight = 0.055f;
     static Mesh? quad;
 
+    /// <summary>Above and a little behind the rear wheel, where the mudguard or the tail's hanger is.</summary>
     public static GameObject Hang(GameObject bike, Material material)
     {
-        var b = LocalBounds(bike);
         var plate = new GameObject("plate", bike.transform);
-        float y = b.min.Y + (b.max.Y - b.min.Y) * 0.42f;
-        plate.transform.localPosition = new Vector3(0f, y, b.min.Z + 0.14f);
+        plate.transform.localPosition = PlaceFor(bike);
         // Plates tilt back a little, like the tail they hang from.
         plate.transform.localRotation = Euler.ToQuaternion(-12f, 0f, 0f);
         var r = plate.AddComponent<MeshRenderer>();
@@ -22,6 +21,19 @@ public static class PlateMesh
         r.material = material;
         plate.AddComponent<PlateCollider>();
         return plate;
+    }
+
+    static Vector3 PlaceFor(GameObject bike)
+    {
+        var car = bike.GetComponentInChildren<Ride.CarController>(true);
+        if (car != null && car.tires.Length > 1)
+        {
+            var axle = bike.transform.InverseTransformPoint(car.tires[1].position);
+            float radius = MathF.Max(axle.Y, 0.2f);
+            return new Vector3(0f, axle.Y + radius + 0.1f, axle.Z - radius * 0.55f);
+        }
+        var b = LocalBounds(bike);
+        return new Vector3(0f, b.min.Y + b.size.Y * 0.5f, b.min.Z + 0.1f);
     }
 
     static Mesh Build()
