@@ -23,6 +23,20 @@ public class GarageItemTests : GarageTestBase
     }
 
     [Fact]
+    public void Browsing_owned_models_with_a_tab_open_shows_each_models_own_items()
+    {
+        var garage = OpenGarage(Constants.starterCarModel);
+        profile.setCarPurchased("courier_250", true);
+        OpenTab(garage.decalsTab);
+
+        garage.displayCarModel("courier_250");
+
+        Assert.True(garage.decalsTab.isOpen);
+        Assert.Equal(garage.currentCarData!.availableDecals.Length, garage.decalItems.Count);
+        Assert.All(garage.decalItems, s => Assert.Contains(s.item, garage.currentCarData.availableDecals));
+    }
+
+    [Fact]
     public void An_unowned_colour_is_previewed_with_the_bar_and_an_owned_one_applies_and_closes_it()
     {
         var garage = OpenGarage(Constants.starterCarModel);
