@@ -36,7 +36,7 @@ public static class GarageSceneBuilder
     {
         var garage = GarageScreenBuilder.Build(canvasRoot, carContainer);
         BuildPlateEditor();
-        MenuController.showHighlight = ShowHighlightByName;
+        MenuController.showHighlight ??= ShowHighlightByName;
         return garage;
     }
 
