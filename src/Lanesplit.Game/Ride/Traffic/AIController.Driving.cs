@@ -138,6 +138,17 @@ public sealed partial class AIController
         setIndicators(left && on, !left && on);
     }
 
+    /// <summary>The x range the vehicle's centre sweeps until its lane change ends (its x when it keeps its lane).</summary>
+    public void lateralSpan(out float lo, out float hi)
+    {
+        float x = position.X;
+        lo = hi = x;
+        if (!isChangingLane || trafficController == null) return;
+        float target = trafficController.lanePositions[currentLaneIndex];
+        lo = MathF.Min(x, target);
+        hi = MathF.Max(x, target);
+    }
+
     void stopLaneChange()
     {
         if (!isChangingLane) return;

@@ -22,11 +22,12 @@ public sealed class TrafficAwareness
     public float lookAheadSeconds = 3f;
     public float minLookAhead = 40f;
 
-    /// <summary>Metres a second the bike can move across the road.</summary>
-    public float lateralSpeed = 4.5f;
+    /// <summary>How the rider moves across: this share of the distance to the line a second, at most this fast (metres a second).</summary>
+    public float steerGain = 1.5f;
+    public float maxLateralSpeed = 5f;
 
     /// <summary>Below this many seconds to contact on the best line the rider brakes.</summary>
-    public float brakeBelow = 0.7f;
+    public float brakeBelow = 1.1f;
 
     /// <summary>Worth of a near-pass line, and the price of moving across, in seconds of clear road.</summary>
     public float nearPassBonus = 0.6f;
@@ -94,7 +95,8 @@ public sealed class TrafficAwareness
         {
             var v = traffic[i];
             float dz = v.position.Z - p.Z;
-            if (v.isCrashed || dz < 0f || dz > range) continue;
+            // Nobody passes close to a wreck or to a vehicle on its way across.
+            if (v.isCrashed || dz < 0f || dz > range || v is AIController { isChangingLane: true }) continue;
             float side = v.halfWidth + bike.halfWidth + nearPassGap;
             add(v.position.X - side, v, limit);
             add(v.position.X + side, v, limit);
@@ -113,41 +115,67 @@ public sealed class TrafficAwareness
     public float lookAhead(CarController bike) => MathF.Max(minLookAhead, bike.currentSpeed * bike.speedFactor * lookAheadSeconds);
 
     /// <summary>
-    /// Seconds until the bike, moving across to x at <see cref="lateralSpeed"/> and then holding it,
-    /// would meet a vehicle; the horizon when it would meet none. Vehicles beside the bike on the
-    /// way across count as met at once.
+    /// Seconds until the bike, steering across to x and then holding it, would meet a vehicle; the
+    /// horizon when it would meet none. A vehicle counts when the bike is inside its band across the
+    /// road at any time while the two are level, so moving away from a vehicle in time is safe.
     /// </summary>
     public float secondsClear(CarController bike, IReadOnlyList<ITrafficVehicle> traffic, float x, float bikeMetresPerSecond, float horizon)
     {
         var p = bike.getPosition();
-        float crossing = MathF.Abs(x - p.X) / lateralSpeed;
-        float lo = MathF.Min(x, p.X), hi = MathF.Max(x, p.X);
         float best = horizon;
         for (int i = 0; i < traffic.Count; i++)
         {
             var v = traffic[i];
             var q = v.position;
-            float reach = v.halfWidth + bike.halfWidth + safeGap;
             float gap = q.Z - v.halfLength - (p.Z + bike.halfLength);
-            float behind = q.Z + v.halfLength - (p.Z - bike.halfLength);
-            if (behind < 0f) continue;
-            bool onLine = MathF.Abs(q.X - x) < reach;
-            bool onTheWay = q.X + reach > lo && q.X - reach < hi;
-            if (!onLine && !onTheWay) continue;
-            if (gap <= 0f)
-            {
-                best = 0f;
-                continue;
-            }
+            float level = q.Z + v.halfLength - (p.Z - bike.halfLength);
+            if (level < 0f) continue;
             float vehicleSpeed = v.speed * AIController.speedFactor;
             float closing = v.isSameDirection ? bikeMetresPerSecond - vehicleSpeed : bikeMetresPerSecond + vehicleSpeed;
-            if (closing <= 0.01f) continue;
-            float t = gap / closing;
-            // A vehicle only beside the way across matters while the bike is still crossing.
-            if (!onLine && t > crossing) continue;
-            if (t < best) best = t;
+            float meet, part;
+            if (gap > 0f)
+            {
+                if (closing <= 0.01f) continue;
+                meet = gap / closing;
+                part = (gap + 2f * (v.halfLength + bike.halfLength)) / closing;
+            }
+            else
+            {
+                meet = 0f;
+                part = closing > 0.01f ? level / closing : horizon;
+            }
+            if (meet >= best) continue;
+            span(v, out float vLo, out float vHi);
+            float reach = v.halfWidth + bike.halfWidth + safeGap;
+            float x0 = xAt(p.X, x, meet), x1 = xAt(p.X, x, MathF.Min(part, horizon));
+            if (MathF.Max(x0, x1) > vLo - reach && MathF.Min(x0, x1) < vHi + reach) best = meet;
         }
         return best;
+    }
+
+    /// <summary>
+    /// Where the bike is across the road t seconds after it starts steering from x0 to x: it closes
+    /// <see cref="steerGain"/> of the distance a second, never faster than <see cref="maxLateralSpeed"/>.
+    /// </summary>
+    public float xAt(float x0, float x, float t)
+    {
+        float d = x - x0, distance = MathF.Abs(d);
+        if (distance < 1e-4f) return x;
+        float linearUntil = distance * steerGain > maxLateralSpeed ? (distance - maxLateralSpeed / steerGain) / maxLateralSpeed : 0f;
+        if (t <= linearUntil) return x0 + MathF.Sign(d) * t * maxLateralSpeed;
+        float left = distance - linearUntil * maxLateralSpeed;
+        return x - MathF.Sign(d) * left * MathF.Exp(-steerGain * (t - linearUntil));
+    }
+
+    /// <summary>Where a vehicle will be across the road: its whole lane change, when it is changing lane.</summary>
+    static void span(ITrafficVehicle v, out float lo, out float hi)
+    {
+        if (v is AIController ai)
+        {
+            ai.lateralSpan(out lo, out hi);
+            return;
+        }
+        lo = hi = v.position.X;
     }
 
     /// <summary>Metres clear ahead of the bike along the line x, up to the range.</summary>
@@ -161,7 +189,9 @@ public sealed class TrafficAwareness
             var q = v.position;
             float gap = q.Z - v.halfLength - (p.Z + bike.halfLength);
             if (q.Z + v.halfLength < p.Z - bike.halfLength || gap > clear) continue;
-            if (MathF.Abs(q.X - x) < v.halfWidth + bike.halfWidth + safeGap) clear = MathF.Max(0f, gap);
+            span(v, out float lo, out float hi);
+            float reach = v.halfWidth + bike.halfWidth + safeGap;
+            if (x > lo - reach && x < hi + reach) clear = MathF.Max(0f, gap);
         }
         return clear;
     }
