@@ -5,7 +5,8 @@ namespace Lanesplit.Game.Ride;
 /// <summary>
 /// A built-in rider for demos, smoke runs and benchmarks. It drives the same control state a
 /// player does: throttle held, a gentle weave inside the road, a swerve toward the clearest lane
-/// when something is ahead, a brake when nothing is clear, and nitro whenever half the budget is there.
+/// when something is ahead, a close pass beside traffic when it is safe, a brake when nothing is
+/// clear, and nitro whenever half the budget is there.
 /// </summary>
 public sealed class Autopilot
 {
@@ -13,16 +14,11 @@ public sealed class Autopilot
     public float weaveAmplitude = 3f;
     public float weavePeriod = 9f;
 
-    /// <summary>How far ahead traffic is looked at, at least, in metres.</summary>
-    public float lookAhead = 45f;
-
-    /// <summary>Lateral room kept beside a vehicle, in metres.</summary>
-    public float sideMargin = 0.7f;
-
     /// <summary>Nitro starts once this share of the budget is there.</summary>
     public float nitroShare = 0.5f;
 
-    static readonly float[] laneCentres = { -5.25f, -1.75f, 1.75f, 5.25f };
+    /// <summary>Reads the traffic ahead: the clear lines, the near passes worth taking.</summary>
+    public readonly TrafficAwareness awareness = new();
 
     float clock;
     bool holdingNitro;
@@ -37,51 +33,13 @@ public sealed class Autopilot
         float x = bike.getPosition().X;
         float limit = MathF.Max(0f, bike.availableRoadWidth - 0.6f);
         float weave = weaveAmplitude * MathF.Sin(clock * MathF.Tau / weavePeriod);
-        targetX = Mathf.Clamp(chooseLine(bike, traffic, weave, out bool blocked), -limit, limit);
+        targetX = Mathf.Clamp(awareness.chooseLine(bike, traffic, weave), -limit, limit);
+        bool blocked = awareness.blocked;
 
         RideControls.isGasPressed = !blocked;
         RideControls.isBrakePressed = blocked;
         RideControls.steeringAngle = steerToward(bike, x, targetX);
         useNitro(bike, blocked);
-    }
-
-    /// <summary>The weave's line when it is clear ahead, else the clearest lane, nearest first.</summary>
-    float chooseLine(CarController bike, IReadOnlyList<ITrafficVehicle> traffic, float weave, out bool blocked)
-    {
-        blocked = false;
-        float ahead = MathF.Max(lookAhead, bike.currentSpeed * bike.speedFactor * 2.5f);
-        float gap = clearAhead(bike, traffic, weave, ahead);
-        if (gap >= ahead) return weave;
-        float best = weave, bestGap = gap;
-        for (int i = 0; i < laneCentres.Length; i++)
-        {
-            float g = clearAhead(bike, traffic, laneCentres[i], ahead);
-            float shift = MathF.Abs(laneCentres[i] - bike.getPosition().X);
-            // A clearer lane wins; between equally clear lanes the nearer one does.
-            if (g > bestGap + 0.5f || (MathF.Abs(g - bestGap) <= 0.5f && shift < MathF.Abs(best - bike.getPosition().X)))
-            {
-                best = laneCentres[i];
-                bestGap = g;
-            }
-        }
-        blocked = bestGap < 12f;
-        return best;
-    }
-
-    /// <summary>Metres of road clear ahead along the line x, up to the given distance.</summary>
-    float clearAhead(CarController bike, IReadOnlyList<ITrafficVehicle> traffic, float x, float ahead)
-    {
-        var p = bike.getPosition();
-        float clear = ahead;
-        for (int i = 0; i < traffic.Count; i++)
-        {
-            var v = traffic[i];
-            var q = v.position;
-            float dz = q.Z - v.halfLength - (p.Z + bike.halfLength);
-            if (dz < -v.halfLength * 2f || dz > clear) continue;
-            if (MathF.Abs(q.X - x) < v.halfWidth + bike.halfWidth + sideMargin) clear = MathF.Max(0f, dz);
-        }
-        return clear;
     }
 
     /// <summary>Steering that moves the bike toward x at a calm sideways pace, whatever its speed and handling.</summary>
