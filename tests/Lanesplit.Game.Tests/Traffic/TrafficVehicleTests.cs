@@ -164,4 +164,30 @@ public class TrafficVehicleTests : TrafficTestBase
         Assert.Equal(CarStatus.CRASHED, bike.carStatus);
         Assert.Equal(1, RideSummary.crashes);
     }
+
+    [Fact]
+    public void A_dark_stretch_darkens_the_vehicle_in_a_moment_and_the_light_brings_its_colour_back()
+    {
+        StartQuietRide();
+        var level = new Engine.GameObject("level").AddComponent<LevelController>();
+        level.lightZoneTransform = new Engine.GameObject("light point").transform;
+        level.darkZoneTransform = new Engine.GameObject("dark point").transform;
+        level.lightZoneTransform.position = new Vector3(0f, 30f, 0f);
+        level.darkZoneTransform.position = new Vector3(0f, -30f, 0f);
+        HoldBike(60f);
+        var ai = Place(2, 1.75f, 60f, 60f);
+        var paint = ai.paintColor;
+        Assert.Equal(paint, ai.paintRenderer!.tint);
+
+        ai.enterDarkZone();
+        Frames(4);
+        Assert.True(ai.paintRenderer.tint.r < paint.r * 0.99f || paint.r == 0f);
+        Frames(10);
+        Assert.Equal(paint.g * level.darkZoneTint.g, ai.paintRenderer.tint.g, 3);
+        Assert.Equal(level.darkZoneTint.b, ai.renderers[1].tint.b, 3);
+
+        ai.enterLightZone();
+        Frames(10);
+        Assert.Equal(paint, ai.paintRenderer.tint);
+    }
 }
