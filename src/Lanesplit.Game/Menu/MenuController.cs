@@ -122,6 +122,7 @@ public sealed partial class MenuController : Component
         if (playNowAnimationEnumerator != null) return;
         if (isMultiPlayer && !MultiplayerAllowed()) return;
         ApplicationController.gameType = isMultiPlayer ? GameType.MULTIPLAYER : GameType.ENDLESS;
+        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
         showGarageUI();
         if (profile.qualityLevel <= 0) logoGO.SetActive(false);
         else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
@@ -139,6 +140,7 @@ public sealed partial class MenuController : Component
     {
         if (garage.isKeyboardOpen || playNowAnimationEnumerator != null) return;
         garage.buttonCancelClicked();
+        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.PLAYNOW);
         menuState = MenuState.PLAYNOWSCREEN;
         displayActiveScreen();
         if (profile.qualityLevel > 0)

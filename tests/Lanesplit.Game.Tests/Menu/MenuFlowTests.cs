@@ -86,7 +86,7 @@ public class MenuFlowTests : MenuTestBase
         var menu = OpenMenu();
         menu.buttonPlaynowClicked(false);
         RunSeconds(0.4f);
-        Chooser.buttonActionClicked();
+        Garage.buttonNextClicked();
         Assert.Equal(MenuState.LEVELSELECT, MenuController.menuState);
 
         Tap(KeyCode.Escape);

@@ -53,7 +53,7 @@ public abstract class MenuTestBase : IDisposable
     protected static DataController profile => DataController.instance;
 
     /// <summary>The motorbike screen of the menu.</summary>
-    protected static BikeChooserController Chooser => Objects.FindObjectOfType<BikeChooserController>()!;
+    protected static Lanesplit.Game.Garage.GarageController Garage => Lanesplit.Game.Garage.GarageController.instance!;
 
     /// <summary>Opens the main menu and lets its first frames run.</summary>
     protected static MenuController OpenMenu()

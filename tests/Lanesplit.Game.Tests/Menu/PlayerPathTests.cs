@@ -18,7 +18,7 @@ public class PlayerPathTests : MenuTestBase
         var menu = MenuController.instance!;
         Click(menu.playButton);
         RunSeconds(0.4f);
-        Click(Chooser.actionButton);
+        Click(Garage.nextButton);
         var levels = LevelMenuController.instance!;
         Click(levels.levelFromID("village")!.button);
         Run(2);

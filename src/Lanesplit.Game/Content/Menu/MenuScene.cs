@@ -15,7 +15,7 @@ public static class MenuScene
     public const string name = LoaderController.menuScene;
 
     /// <summary>Builds the motorbike screen under the menu canvas; the full garage puts its builder here, the chooser stands in until then.</summary>
-    public static Func<RectTransform, IGarageScreen> buildGarage = BikeChooserController.Create;
+    public static Func<RectTransform, IGarageScreen> buildGarage = Garage.GarageSceneBuilder.BuildScreen;
 
     public static void Build()
     {
@@ -23,7 +23,7 @@ public static class MenuScene
         LoadingController.Create();
         DisplayPreferences.Restore();
         MenuSoundHost.Ensure();
-        ShowroomBuilder.Build();
+        Garage.GarageSceneBuilder.BuildShowroom();
 
         var root = UiFactory.Screen("Menu");
         var shared = SharedMenusController.Create(root, out _);
