@@ -17,6 +17,10 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableCalled;
     internal int creationIndex;
+    internal readonly bool hasUpdate;
+    internal readonly bool hasLateUpdate;
+
+    protected Component() => (hasUpdate, hasLateUpdate) = ComponentHooks.For(GetType());
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;

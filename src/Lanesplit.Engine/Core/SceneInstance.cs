@@ -23,4 +23,7 @@ public static class Objects
 {
     public static T? FindObjectOfType<T>() where T : class => World.FindComponent<T>();
     public static void FindObjectsOfType<T>(List<T> results) where T : class => World.FindComponents(results);
+
+    /// <summary>Changes whenever a component is created or a destroyed one is gone, so a look-up can be kept until then.</summary>
+    public static int componentsVersion => World.componentsVersion;
 }

@@ -8,6 +8,11 @@ internal static class World
 {
     static readonly List<GameObject> objects = new();
     static readonly List<Component> components = new();
+    // Subsets of the components, in creation order: those the update pass still has to visit
+    // (every component until its Start, then only those with an Update), and those with a LateUpdate.
+    static readonly List<Component> updatePass = new();
+    static readonly List<Component> lateUpdatePass = new();
+    static bool updatePassDirty;
     static bool objectsDirty;
     static bool componentsDirty;
     static int nextCreationIndex;
@@ -18,12 +23,18 @@ internal static class World
     internal static int objectCount => objects.Count;
     internal static int componentCount => components.Count;
 
+    /// <summary>Changes whenever a component is added or a destroyed one leaves the list.</summary>
+    internal static int componentsVersion { get; private set; }
+
     internal static void Register(GameObject go) => objects.Add(go);
 
     internal static void Register(Component c)
     {
         c.creationIndex = nextCreationIndex++;
         components.Add(c);
+        updatePass.Add(c);
+        if (c.hasLateUpdate) lateUpdatePass.Add(c);
+        componentsVersion++;
     }
 
     internal static void MarkObjectsDirty() => objectsDirty = true;
@@ -31,19 +42,20 @@ internal static class World
 
     internal static void UpdatePass()
     {
-        int count = components.Count;
+        int count = updatePass.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updatePass[i];
             if (!c.enableCalled || c.destroyed) continue;
             try
             {
                 if (!c.started)
                 {
                     c.InvokeStart();
+                    if (!c.hasUpdate) updatePassDirty = true;
                     if (!c.enableCalled || c.destroyed) continue;
                 }
-                c.InvokeUpdate();
+                if (c.hasUpdate) c.InvokeUpdate();
             }
             catch (Exception e) when (!rethrowExceptions)
             {
@@ -54,10 +66,10 @@ internal static class World
 
     internal static void LateUpdatePass()
     {
-        int count = components.Count;
+        int count = lateUpdatePass.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdatePass[i];
             if (!c.enableCalled || c.destroyed || !c.started) continue;
             try
             {
@@ -97,7 +109,15 @@ internal static class World
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.destroyed);
+            lateUpdatePass.RemoveAll(static c => c.destroyed);
             componentsDirty = false;
+            updatePassDirty = true;
+            componentsVersion++;
+        }
+        if (updatePassDirty)
+        {
+            updatePass.RemoveAll(static c => c.destroyed || (c.started && !c.hasUpdate));
+            updatePassDirty = false;
         }
         if (objectsDirty)
         {
@@ -146,7 +166,9 @@ internal static class World
             if (!o.destroyed && o.transform.parent == null) GameObject.Destroy(o);
         objects.Clear();
         components.Clear();
-        objectsDirty = componentsDirty = false;
+        updatePass.Clear();
+        lateUpdatePass.Clear();
+        objectsDirty = componentsDirty = updatePassDirty = false;
         nextCreationIndex = 0;
     }
 }

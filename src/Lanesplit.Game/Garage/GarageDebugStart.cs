@@ -12,7 +12,9 @@ namespace Lanesplit.Game.Garage;
 /// </summary>
 internal static class GarageDebugStart
 {
+#if DEBUG
     static bool applied;
+#endif
 
     public static void Apply(GarageController garage)
     {

@@ -13,8 +13,9 @@ namespace Lanesplit.Game.RideUi;
 /// </summary>
 internal sealed class RideUiShots : Component
 {
-    string shot = "";
-    int frame = 600;
+    // Set by development builds only; release builds never arm the shots.
+    internal string shot = "";
+    internal int frame = 600;
     int seen;
 
     public static void Arm()

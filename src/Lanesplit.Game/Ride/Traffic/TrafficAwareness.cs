@@ -46,6 +46,8 @@ public sealed class TrafficAwareness
     readonly float[] candidates = new float[80];
     readonly ITrafficVehicle?[] candidateVehicles = new ITrafficVehicle?[80];
     int count;
+    VehicleReading[] readings = new VehicleReading[64];
+    int readingCount;
 
     /// <summary>
     /// The line to ride this frame: near-pass lines beside the vehicles ahead when they are safe,
@@ -59,13 +61,14 @@ public sealed class TrafficAwareness
         float closing = bike.currentSpeed * bike.speedFactor;
         float horizon = lookAheadSeconds;
         gatherCandidates(bike, traffic, preferredX, limit);
+        read(traffic);
 
         float bestScore = float.MinValue, bestX = Mathf.Clamp(preferredX, -limit, limit), bestTime = 0f;
         ITrafficVehicle? bestVehicle = null;
         for (int i = 0; i < count; i++)
         {
             float x = candidates[i];
-            float t = secondsClear(bike, traffic, x, closing, horizon);
+            float t = secondsClear(p, bike.halfLength, bike.halfWidth, x, closing, horizon);
             float score = t - MathF.Abs(x - p.X) * moveCostPerMetre - MathF.Abs(x - targetX) * stickiness;
             bool close = candidateVehicles[i] != null;
             if (close && t >= horizon * 0.8f && bike.currentSpeed > AIController.nearPassSpeed * 0.95f) score += nearPassBonus;
@@ -121,23 +124,45 @@ public sealed class TrafficAwareness
     /// </summary>
     public float secondsClear(CarController bike, IReadOnlyList<ITrafficVehicle> traffic, float x, float bikeMetresPerSecond, float horizon)
     {
-        var p = bike.getPosition();
-        float best = horizon;
+        read(traffic);
+        return secondsClear(bike.getPosition(), bike.halfLength, bike.halfWidth, x, bikeMetresPerSecond, horizon);
+    }
+
+    // Reads the traffic once per decision: every candidate line goes over the same vehicles.
+    void read(IReadOnlyList<ITrafficVehicle> traffic)
+    {
+        if (readings.Length < traffic.Count) readings = new VehicleReading[traffic.Count * 2];
+        readingCount = traffic.Count;
         for (int i = 0; i < traffic.Count; i++)
         {
             var v = traffic[i];
+            ref var r = ref readings[i];
+            r.position = v.position;
+            r.halfLength = v.halfLength;
+            r.halfWidth = v.halfWidth;
+            r.speed = v.speed * AIController.speedFactor;
+            r.isSameDirection = v.isSameDirection;
+            span(v, out r.lo, out r.hi);
+        }
+    }
+
+    float secondsClear(Vector3 p, float bikeHalfLength, float bikeHalfWidth, float x, float bikeMetresPerSecond, float horizon)
+    {
+        float best = horizon;
+        for (int i = 0; i < readingCount; i++)
+        {
+            ref readonly var v = ref readings[i];
             var q = v.position;
-            float gap = q.Z - v.halfLength - (p.Z + bike.halfLength);
-            float level = q.Z + v.halfLength - (p.Z - bike.halfLength);
+            float gap = q.Z - v.halfLength - (p.Z + bikeHalfLength);
+            float level = q.Z + v.halfLength - (p.Z - bikeHalfLength);
             if (level < 0f) continue;
-            float vehicleSpeed = v.speed * AIController.speedFactor;
-            float closing = v.isSameDirection ? bikeMetresPerSecond - vehicleSpeed : bikeMetresPerSecond + vehicleSpeed;
+            float closing = v.isSameDirection ? bikeMetresPerSecond - v.speed : bikeMetresPerSecond + v.speed;
             float meet, part;
             if (gap > 0f)
             {
                 if (closing <= 0.01f) continue;
                 meet = gap / closing;
-                part = (gap + 2f * (v.halfLength + bike.halfLength)) / closing;
+                part = (gap + 2f * (v.halfLength + bikeHalfLength)) / closing;
             }
             else
             {
@@ -145,12 +170,18 @@ public sealed class TrafficAwareness
                 part = closing > 0.01f ? level / closing : horizon;
             }
             if (meet >= best) continue;
-            span(v, out float vLo, out float vHi);
-            float reach = v.halfWidth + bike.halfWidth + safeGap;
+            float reach = v.halfWidth + bikeHalfWidth + safeGap;
             float x0 = xAt(p.X, x, meet), x1 = xAt(p.X, x, MathF.Min(part, horizon));
-            if (MathF.Max(x0, x1) > vLo - reach && MathF.Min(x0, x1) < vHi + reach) best = meet;
+            if (MathF.Max(x0, x1) > v.lo - reach && MathF.Min(x0, x1) < v.hi + reach) best = meet;
         }
         return best;
+    }
+
+    struct VehicleReading
+    {
+        public Vector3 position;
+        public float halfLength, halfWidth, speed, lo, hi;
+        public bool isSameDirection;
     }
 
     /// <summary>

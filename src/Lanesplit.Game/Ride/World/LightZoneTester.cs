@@ -11,13 +11,23 @@ public sealed class LightZoneTester : Component
 {
     readonly List<ILightZoneRider> riders = new();
     readonly List<ILightZoneRider> inDark = new();
+    int ridersVersion = -1;
 
     protected override void LateUpdate()
     {
+        refreshRiders();
+        for (int i = 0; i < riders.Count; i++)
+            if (riders[i] is not Component { alive: false }) test(riders[i]);
+        forgetDeparted();
+    }
+
+    // Scanning every component is the costly part, so the riders are looked up again only when the world changed.
+    void refreshRiders()
+    {
+        if (ridersVersion == Objects.componentsVersion) return;
+        ridersVersion = Objects.componentsVersion;
         riders.Clear();
         Objects.FindObjectsOfType(riders);
-        for (int i = 0; i < riders.Count; i++) test(riders[i]);
-        forgetDeparted();
     }
 
     protected override void OnDisable()
