@@ -12,8 +12,10 @@ internal static class Program
     static int Main(string[] args)
     {
         string group = args.Length > 0 ? args[0] : "all";
+        if (Environment.GetEnvironmentVariable(memoryChildVariable) != null) group = "memory";
         if (group is "all" or "ride") RideFigures();
-        if (group is "memory") MemoryFigures(minutes: 5);
+        if (group is "all" or "memory") MemoryFigures();
+        if (group is "all" or "render") return HostFigures.Run();
         return 0;
     }
 
@@ -34,8 +36,34 @@ internal static class Program
         Report("ride_vehicles", HeadlessRide.vehicles, "vehicles");
     }
 
-    static void MemoryFigures(int minutes)
+    // Its own process: the ride figures' warm-up must not count towards the peak.
+    static void MemoryFigures()
     {
+        if (Environment.GetEnvironmentVariable(memoryChildVariable) == null)
+        {
+            HostFigures.RunChild(memoryChildVariable);
+            return;
+        }
+        const int minute = 3600;
+        HeadlessRide.Start();
+        HeadlessRide.Ride(minute);
+        double atOne = ResidentMegabytes();
+        HeadlessRide.Ride(4 * minute);
+        double atFive = ResidentMegabytes();
+        Report("rss_minute1_mb", atOne, "MB");
+        Report("rss_minute5_mb", atFive, "MB");
+        Report("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, "MB");
+    }
+
+    const string memoryChildVariable = "LANESPLIT_BENCH_MEMORY_CHILD";
+
+    static double ResidentMegabytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return self.WorkingSet64 / 1048576.0;
     }
 
     public static void Report(string name, double value, string unit) =>

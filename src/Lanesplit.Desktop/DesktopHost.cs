@@ -34,6 +34,8 @@ internal sealed class DesktopHost : IDisposable
     RecordingAudioOutput? recording;
     string dataFolder = "";
     string? screenshotRequest;
+    Bench.RenderBench? renderBench;
+    Bench.StartupBench? startupBench;
 
     public DesktopHost(HostOptions options) { this.options = options; }
 
@@ -47,10 +49,12 @@ internal sealed class DesktopHost : IDisposable
         if (!StartApplication()) return 3;
         if (options.studio != null) return new Services.StudioExporter(scene!).Run(options.studio);
         string first = ChooseFirstScene();
+        SetUpBenches();
         SceneManager.LoadSceneImmediate(first);
         var clock = Stopwatch.StartNew();
         long frames = RunFrames();
         double seconds = clock.Elapsed.TotalSeconds;
+        renderBench?.Finish();
         PrintSummary(frames, seconds);
         return 0;
     }
@@ -142,6 +146,14 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    void SetUpBenches()
+    {
+        if (options.benchStartup) startupBench = new Bench.StartupBench();
+        if (!options.benchRender) return;
+        renderBench = new Bench.RenderBench(scene!);
+        Bench.RenderBench.Uncap();
+    }
+
     string ChooseFirstScene()
     {
         if (options.scene == null) return GameSetup.firstScene;
@@ -161,8 +173,9 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
+            renderBench?.BeforeFrame(frames, options.frames);
             EngineLoop.Frame(options.fixedDt ? options.fixedStep : real);
-            if (last || Engine.Application.quitRequested) break;
+            if (last || Engine.Application.quitRequested || startupBench is { done: true }) break;
         }
         return frames;
     }
@@ -182,6 +195,7 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         cache!.EndFrame();
+        startupBench?.AfterPresent();
     }
 
     void PrintSummary(long frames, double seconds)

@@ -21,6 +21,8 @@ internal sealed class HostOptions
     public string? exportSounds;
     public string? recordAudio;
     public string? studio;
+    public bool benchRender;
+    public bool benchStartup;
     public readonly List<string> errors = new();
 
     public const string usage = """
@@ -39,6 +41,8 @@ internal sealed class HostOptions
           --export-sounds DIR  write every sound clip as a 16-bit WAV file under DIR, then quit
           --record-audio FILE  also write everything the game plays to a WAV file at exit
           --studio DIR       render every motorbike and tire icon as a PNG under DIR, then quit
+          --bench-render     ride uncapped for --frames N, then draw the last frame's meshes bare as often; print both frame rates
+          --bench-startup    print the time to the first frame and from the menu's ride request to the ride, then quit
           --help             this text
         """;
 
@@ -81,6 +85,8 @@ internal sealed class HostOptions
                 case "--export-sounds": o.exportSounds = Value(args, ref i, o); break;
                 case "--record-audio": o.recordAudio = Value(args, ref i, o); break;
                 case "--studio": o.studio = Value(args, ref i, o); break;
+                case "--bench-render": o.benchRender = true; break;
+                case "--bench-startup": o.benchStartup = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: o.errors.Add($"unknown option '{a}'"); break;
             }

@@ -32,6 +32,10 @@ internal sealed class SceneRenderer : IDisposable
 
     public int drawCalls { get; private set; }
 
+    /// <summary>When armed, the next window camera's draws are kept here (the render bench replays them).</summary>
+    public DrawRecording? recording;
+    bool recordingNow;
+
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
@@ -97,10 +101,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(rlCam);
         Rlgl.SetCullFace(cullGlFront);
+        var fogRange = RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : new Vector2(1e6f, 1e7f);
         lit.SetScene(
             Mirror(RenderSettings.sunDirection), Rgb(RenderSettings.sunColor), Rgb(RenderSettings.ambientLight),
-            Rgb(RenderSettings.fogColor), RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : new Vector2(1e6f, 1e7f),
-            Mirror(pos), Rgb(RenderSettings.tint));
+            Rgb(RenderSettings.fogColor), fogRange, Mirror(pos), Rgb(RenderSettings.tint));
+        recordingNow = recording is { armed: true } && cam.targetTexture == null;
+        if (recordingNow) BeginRecording(recording!, rlCam, cam, fogRange, Mirror(pos));
         lit.InvalidateSurface();
         if (cam.drawSky) DrawSky(pos, cam.farClipPlane);
         var view = new ViewCone(cam, width / (float)Math.Max(1, height));
@@ -108,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadows(cam, view);
         ParticleRenderer.Draw(cam, view);
         DrawTransparent(cam, view, pos);
+        if (recordingNow) recording!.armed = recordingNow = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(cullGlBack);
         Raylib.EndMode3D();
@@ -195,10 +202,77 @@ internal sealed class SceneRenderer : IDisposable
         }
         var e = material.emission + boost;
         lit.SetSurface(new Vector3(e.r, e.g, e.b), material.opacity, material.decal != null, material.unlit, material.fog && RenderSettings.fog);
+        var matrix = Matrix4x4.Transpose(world * mirror);
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(world * mirror));
+        Raylib.DrawMesh(gpu, litMaterial, matrix);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         drawCalls++;
+        if (recordingNow) Record(gpu, material, new Vector3(e.r, e.g, e.b), matrix);
+    }
+
+    void BeginRecording(DrawRecording rec, Camera3D rlCam, Engine.Camera cam, Vector2 fogRange, Vector3 viewPos)
+    {
+        rec.draws.Clear();
+        rec.camera = rlCam;
+        rec.near = cam.nearClipPlane;
+        rec.far = cam.farClipPlane;
+        rec.sunDirection = Mirror(RenderSettings.sunDirection);
+        rec.sunColor = Rgb(RenderSettings.sunColor);
+        rec.ambient = Rgb(RenderSettings.ambientLight);
+        rec.fogColor = Rgb(RenderSettings.fogColor);
+        rec.fogRange = fogRange;
+        rec.viewPosition = viewPos;
+        rec.tint = Rgb(RenderSettings.tint);
+        rec.sky = cam.drawSky;
+        rec.skyCentre = cam.transform.position;
+    }
+
+    unsafe void Record(Raylib_cs.Mesh gpu, Engine.Material material, Vector3 emission, Matrix4x4 matrix) => recording!.draws.Add(new RecordedDraw
+    {
+        mesh = gpu,
+        color = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color,
+        texture = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture,
+        emission = emission,
+        opacity = material.opacity,
+        decal = material.decal != null,
+        unlit = material.unlit,
+        fog = material.fog && RenderSettings.fog,
+        doubleSided = material.doubleSided,
+        depthWrite = material.blend == Engine.BlendMode.Opaque && material.opacity >= 0.999f,
+        matrix = matrix,
+    });
+
+    /// <summary>
+    /// The bare loop's frame: the recorded draws in their order with the same shader, and nothing
+    /// else: no scene walk, culling, sorting, shadows' placement, particles or interface.
+    /// </summary>
+    public void Replay(DrawRecording rec)
+    {
+        Rlgl.SetClipPlanes(rec.near, rec.far);
+        Raylib.BeginMode3D(rec.camera);
+        Rlgl.SetCullFace(cullGlFront);
+        lit.SetScene(rec.sunDirection, rec.sunColor, rec.ambient, rec.fogColor, rec.fogRange, rec.viewPosition, rec.tint);
+        lit.InvalidateSurface();
+        if (rec.sky) DrawSky(rec.skyCentre, rec.far);
+        var draws = rec.draws;
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            unsafe
+            {
+                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = d.color;
+                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.texture;
+            }
+            lit.SetSurface(d.emission, d.opacity, d.decal, d.unlit, d.fog);
+            if (!d.depthWrite) Rlgl.DisableDepthMask();
+            if (d.doubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(d.mesh, litMaterial, d.matrix);
+            if (d.doubleSided) Rlgl.EnableBackfaceCulling();
+            if (!d.depthWrite) Rlgl.EnableDepthMask();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(cullGlBack);
+        Raylib.EndMode3D();
     }
 
     RenderTexture2D TargetFor(RenderTarget target)

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lanesplit.Desktop.Rendering;
+using Lanesplit.Engine;
+using Raylib_cs;
+
+namespace Lanesplit.Desktop.Bench;
+
+/// <summary>
+/// The windowed ride against a bare loop: the host rides uncapped and times its frames after a
+/// warm-up, keeps the last frame's draws, then draws only those, as many times, with the same
+/// shader. The ratio of frame times is what the game's own work costs on top of the drawing.
+/// </summary>
+internal sealed class RenderBench
+{
+    public const int warmUpFrames = 120;
+
+    readonly SceneRenderer scene;
+    readonly DrawRecording recording = new();
+    readonly Stopwatch clock = new();
+    long timedFrames;
+
+    public RenderBench(SceneRenderer scene)
+    {
+        this.scene = scene;
+        scene.recording = recording;
+    }
+
+    public static void Uncap()
+    {
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Called before each ride frame; the clock starts after the warm-up, the last frame is recorded.</summary>
+    public void BeforeFrame(long frame, long lastFrame)
+    {
+        if (frame < warmUpFrames) return;
+        if (frame == warmUpFrames) clock.Restart();
+        timedFrames++;
+        recording.armed = frame == lastFrame;
+    }
+
+    public void Finish()
+    {
+        clock.Stop();
+        double rideMs = clock.Elapsed.TotalMilliseconds / Math.Max(1, timedFrames);
+        double bareMs = TimeBareLoop((int)Math.Max(1, timedFrames));
+        Report("render_fps", 1000.0 / rideMs, "fps");
+        Report("render_baseline_fps", 1000.0 / bareMs, "fps");
+        Report("render_vs_baseline", rideMs / bareMs, "ratio");
+        Report("render_draws", recording.draws.Count, "draws");
+    }
+
+    double TimeBareLoop(int frames)
+    {
+        var background = SceneRenderer.ToRl(Engine.Camera.main?.backgroundColor ?? Engine.Color.black);
+        for (int i = 0; i < warmUpFrames / 4; i++) BareFrame(background);
+        var bare = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) BareFrame(background);
+        return bare.Elapsed.TotalMilliseconds / frames;
+    }
+
+    void BareFrame(Raylib_cs.Color background)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        scene.Replay(recording);
+        Raylib.EndDrawing();
+    }
+
+    public static void Report(string name, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {name} {value:0.###} {unit}"));
+}
