@@ -20,17 +20,25 @@ public static class RideScene
 
         new GameObject("Ride Controls").AddComponent<RideInput>();
 
-        var rig = new GameObject("Ride Camera");
-        var camera = rig.AddComponent<Camera>();
-        camera.isMain = true;
-        camera.fieldOfView = 62f;
-        camera.nearClipPlane = 0.2f;
-        camera.farClipPlane = 700f;
-        rig.AddComponent<FollowCamera>();
+        CreateCameraRig();
         RideUi.SoundController.Create();
         // The rules look the HUD and the screens up when they wake, so these come first.
         RideUi.RideUiBuilder.Create();
 
         new GameObject(nameof(GameController)).AddComponent<GameController>();
+    }
+
+    /// <summary>The rig rides on the bike; the lens is its child so each view can sit apart from the camera point.</summary>
+    static void CreateCameraRig()
+    {
+        var rig = new GameObject("Ride Camera");
+        var lens = new GameObject("Camera", rig.transform);
+        var camera = lens.AddComponent<Camera>();
+        camera.isMain = true;
+        camera.fieldOfView = 62f;
+        camera.nearClipPlane = 0.15f;
+        camera.farClipPlane = 700f;
+        var controller = rig.AddComponent<CameraController>();
+        controller.cam = camera;
     }
 }

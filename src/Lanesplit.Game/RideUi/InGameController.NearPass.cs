@@ -13,7 +13,7 @@ public sealed partial class InGameController
     public const float nearPassRise = 60f;
 
     /// <summary>The camera mode the HUD places its labels and glass for; the ride camera's settings when it has them.</summary>
-    public static Func<CameraMode> currentCameraMode = () => Profile.DataController.instance.cameraMode;
+    public static Func<CameraMode> currentCameraMode = () => CameraController.instance?.currentCameraSettings.mode ?? Profile.DataController.instance.cameraMode;
 
     struct Floating
     {
