@@ -114,7 +114,6 @@ public sealed partial class MenuController : Component
         string model = profile.lastSelectedCarModel;
         var car = ApplicationController.getCarWithModel(model);
         bikeNameLabel.text = car?.displayName ?? "";
-        MenuBackdrop.instance?.showModel(model);
     }
 
     public void buttonPlaynowClicked(bool isMultiPlayer)

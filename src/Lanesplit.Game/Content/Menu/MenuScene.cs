@@ -14,7 +14,7 @@ public static class MenuScene
 {
     public const string name = LoaderController.menuScene;
 
-    /// <summary>Builds the motorbike screen under the menu canvas; the full garage puts its builder here, the chooser stands in until then.</summary>
+    /// <summary>Builds the motorbike screen (the garage) under the menu canvas; tests may put a simpler one here.</summary>
     public static Func<RectTransform, IGarageScreen> buildGarage = Garage.GarageSceneBuilder.BuildScreen;
 
     public static void Build()
