@@ -2,8 +2,8 @@ namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// The control state the player's bike reads every frame and the control events the rules
-/// handle. A keyboard and pad reader or the autopilot fills it (<see cref="RideInput"/>); the full
-/// ride controls will take its place.
+/// handle. The ride controls (<see cref="InputController"/>) fill it from the player's chosen
+/// control mode, the keyboard and the pad, or let the autopilot fill it.
 /// </summary>
 public static class RideControls
 {
@@ -11,6 +11,13 @@ public static class RideControls
     public static float steeringAngle;
     public static bool isGasPressed;
     public static bool isBrakePressed;
+
+    /// <summary>Where the left and right buttons are taking the steering, -1..1.</summary>
+    public static float steeringTemp;
+    /// <summary>The on-screen wheel is held.</summary>
+    public static bool isSteerPressed;
+    public static bool isSteerLeftPressed;
+    public static bool isSteerRightPressed;
 
     public static event Action? nitroPressed;
     public static event Action? nitroReleased;
@@ -39,7 +46,8 @@ public static class RideControls
 
     internal static void Reset()
     {
-        steeringAngle = 0f;
+        steeringAngle = steeringTemp = 0f;
+        isSteerPressed = isSteerLeftPressed = isSteerRightPressed = false;
         clearPedals();
         nitroPressed = nitroReleased = pausePressed = resumePressed = null;
         settingsPressed = restartPressed = homePressed = highScoresPressed = null;

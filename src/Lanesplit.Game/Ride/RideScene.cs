@@ -18,7 +18,7 @@ public static class RideScene
         ApplicationController.Ensure();
         RideLaunch.ApplyOnce();
 
-        new GameObject("Ride Controls").AddComponent<RideInput>();
+        new GameObject("Ride Controls").AddComponent<InputController>();
 
         CreateCameraRig();
         RideUi.SoundController.Create();

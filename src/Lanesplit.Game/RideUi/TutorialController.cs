@@ -48,7 +48,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
 
     protected override void Update()
     {
-        if (Input.backKeyDown && isOpen) closeActiveTutorial();
+        // The back key reaches a lesson through the ride controls, which know what lies on top.
         if (LaunchOptions.autopilot) LetAutopilotPressOn();
     }
 

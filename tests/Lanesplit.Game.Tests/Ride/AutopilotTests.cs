@@ -38,5 +38,5 @@ public class AutopilotTests : RideTestBase
         Assert.True(GameController.selfScore > 0f);
     }
 
-    static RideInput Objects_RideInput() => Lanesplit.Engine.Objects.FindObjectOfType<RideInput>()!;
+    static InputController Objects_RideInput() => Lanesplit.Engine.Objects.FindObjectOfType<InputController>()!;
 }

@@ -63,7 +63,7 @@ public abstract class RideTestBase : IDisposable
         ApplicationController.laneType = lanes;
         ApplicationController.instance!.cars[^1].hasExtraLife = extraLife;
         SceneManager.LoadSceneImmediate(RideScene.name);
-        Objects.FindObjectOfType<RideInput>()!.enabled = false;
+        Objects.FindObjectOfType<InputController>()!.enabled = false;
         EngineLoop.RunFrames(1, dt);
         Assert.Equal(GameStatus.STARTING, GameController.gameStatus);
         RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 400);

@@ -49,7 +49,7 @@ public abstract class RideUiTestBase : IDisposable
         ApplicationController.gameType = type;
         ApplicationController.laneType = lanes;
         SceneManager.LoadSceneImmediate(RideScene.name);
-        Objects.FindObjectOfType<RideInput>()!.enabled = false;
+        Objects.FindObjectOfType<InputController>()!.enabled = false;
         Frames(1);
         Assert.NotNull(GameController.carController);
         if (type == GameType.FREE_RIDE)

@@ -66,7 +66,7 @@ public class TrafficAwarenessTests : TrafficTestBase
     {
         GameRandom.shared.InitState(20);
         StartRide(GameType.ENDLESS, lanes);
-        var input = Objects.FindObjectOfType<RideInput>()!;
+        var input = Objects.FindObjectOfType<InputController>()!;
         input.useAutopilot = true;
         input.enabled = true;
         Frames(3600);

@@ -1,67 +1,140 @@
 using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+using Lanesplit.Game.RideUi;
 
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// Fills the ride's control state each frame, before the bike moves: from the keyboard and the
-/// pad (W/Up throttle, S/Down brake, A/D or arrows steer, Space nitro, Shift slow motion, P or
-/// Escape pause and resume, R restart), or from the autopilot when the game was started with it.
+/// The ride controls: the player's chosen control mode (tilt from the pointer, the on-screen wheel,
+/// left and right buttons, or keys and pad), the throttle either on a button or always on, the
+/// on-screen layout with its nitro gauge, slow-motion control and pause button, the back key and
+/// the camera toggle. Keys and pad work in every mode. With the autopilot the autopilot rides.
+/// Everything lands in <see cref="RideControls"/>, which the bike reads.
 /// </summary>
-public sealed class RideInput : Component
+public sealed partial class InputController : Component
 {
+    public const float exitConfirmationDuration = 3f;
+
+    public static InputController? instance => SceneInstance<InputController>.Get();
+
     public readonly Autopilot autopilot = new();
 
     /// <summary>The autopilot rides instead of the player.</summary>
     public bool useAutopilot = LaunchOptions.autopilot;
 
-    bool nitroHeld;
+    public ControlMode controlMode;
+    public AccelerationMode accelerationMode;
+    public float sensitivity = 0.5f;
+    public readonly List<ControlModeMapping> controlModeMappings = new();
+    public ControlModeMapping? currentMapping;
+    public GameObject? pauseButtonGO;
+    public GameObject? exitButtonGO;
+    public GameObject? exitButtonConfirmationGO;
+    public GameObject? steeringWheelCameraGO;
+    public Transform? steeringWheelTransform;
+    public Color slowMotionEmptyColor = new(72 / 255f, 157 / 255f, 36 / 255f);
+    public Color slowMotionHalfColor = new(72 / 255f, 157 / 255f, 36 / 255f);
+    public Color slowMotionFullColor = new(72 / 255f, 157 / 255f, 36 / 255f);
+
+    Routine? exitConfirmationTimeout;
+
+    static DataController profile => DataController.instance;
+    static bool isMultiplayer => ApplicationController.gameType == GameType.MULTIPLAYER;
+
+    protected override void Awake()
+    {
+        if (controlModeMappings.Count == 0) ControlLayouts.Build(this);
+    }
+
+    protected override void OnEnable()
+    {
+        DataController.controlChanged += controlOrAccelerationChanged;
+        DataController.accelerationChanged += controlOrAccelerationChanged;
+        DataController.sensitivityChanged += sensitivityChanged;
+        TutorialController.tutorialVisibilityChanged += tutorialVisibilityChanged;
+        InGameController.screenTimerBegan += screenTimerBegan;
+        InGameController.screenTimerEnded += screenTimerEnded;
+        GameController.gamePaused += hideOrShowWheelCamera;
+        GameController.gameResumed += hideOrShowWheelCamera;
+        GameController.gameStarted += hideOrShowWheelCamera;
+        GameController.gameEnded += hideOrShowWheelCamera;
+    }
+
+    protected override void OnDisable()
+    {
+        DataController.controlChanged -= controlOrAccelerationChanged;
+        DataController.accelerationChanged -= controlOrAccelerationChanged;
+        DataController.sensitivityChanged -= sensitivityChanged;
+        TutorialController.tutorialVisibilityChanged -= tutorialVisibilityChanged;
+        InGameController.screenTimerBegan -= screenTimerBegan;
+        InGameController.screenTimerEnded -= screenTimerEnded;
+        GameController.gamePaused -= hideOrShowWheelCamera;
+        GameController.gameResumed -= hideOrShowWheelCamera;
+        GameController.gameStarted -= hideOrShowWheelCamera;
+        GameController.gameEnded -= hideOrShowWheelCamera;
+        releaseHeldKeys();
+    }
+
+    protected override void Start()
+    {
+        readModes();
+        selectMapping();
+        sensitivity = profile.sensitivity;
+        pauseButtonGO?.SetActive(!isMultiplayer);
+        exitButtonGO?.SetActive(isMultiplayer);
+        exitButtonConfirmationGO?.SetActive(false);
+    }
 
     protected override void Update()
     {
+        handleBackKey();
+        float dt = Time.deltaTime;
+        if (useAutopilot) driveAutopilot(dt);
+        else steerAndThrottle(dt);
+        readButtonKeys();
+        updateNitroGauge();
+    }
+
+    void driveAutopilot(float dt)
+    {
         var bike = GameController.carController;
-        if (useAutopilot)
-        {
-            if (bike != null && GameController.gameStatus != GameStatus.PAUSED && GameController.gameStatus != GameStatus.GAMEOVER)
-                autopilot.drive(bike, GameController.instance?.trafficController.vehicles ?? Array.Empty<ITrafficVehicle>(), Time.deltaTime);
-        }
-        else
-        {
-            readPedalsAndSteering();
-            readNitro();
-        }
-        readButtons(bike);
-    }
-
-    static void readPedalsAndSteering()
-    {
-        float vertical = Input.GetAxis("Vertical");
-        RideControls.isGasPressed = Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.UpArrow) || vertical > 0.3f;
-        RideControls.isBrakePressed = Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow) || vertical < -0.3f;
-        RideControls.steeringAngle = Mathf.Clamp(Input.GetAxis("Horizontal"), -1f, 1f);
-    }
-
-    void readNitro()
-    {
-        bool held = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.PadWest);
-        if (held == nitroHeld) return;
-        nitroHeld = held;
-        if (held) RideControls.pressNitro();
-        else RideControls.releaseNitro();
-    }
-
-    static void readButtons(CarController? bike)
-    {
         var status = GameController.gameStatus;
-        bool slowMotion = Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(KeyCode.RightShift) || Input.GetKeyDown(KeyCode.PadNorth);
-        if (slowMotion && status == GameStatus.INGAME) GameController.instance?.slowmotionPressed();
-
-        bool pause = Input.GetKeyDown(KeyCode.P) || Input.backKeyDown || Input.GetKeyDown(KeyCode.PadStart);
-        if (pause)
-        {
-            // Pausing is refused while the bike lies crashed.
-            if (status == GameStatus.INGAME && bike != null && bike.carStatus != CarStatus.CRASHED) RideControls.pressPause();
-            else if (status == GameStatus.PAUSED) RideControls.pressResume();
-        }
-        if (Input.GetKeyDown(KeyCode.R) && (status == GameStatus.GAMEOVER || status == GameStatus.PAUSED)) RideControls.pressRestart();
+        if (bike != null && status != GameStatus.PAUSED && status != GameStatus.GAMEOVER)
+            autopilot.drive(bike, GameController.instance?.trafficController.vehicles ?? Array.Empty<ITrafficVehicle>(), dt);
     }
+
+    void readModes()
+    {
+        controlMode = profile.controlMode;
+        accelerationMode = profile.accelerationMode;
+    }
+
+    /// <summary>Shows the layout of the chosen modes and hides the others; the last match wins.</summary>
+    public void selectMapping()
+    {
+        RideControls.clearPedals();
+        gasHeld = brakeHeld = false;
+        currentMapping = null;
+        for (int i = 0; i < controlModeMappings.Count; i++)
+        {
+            var m = controlModeMappings[i];
+            if (m.nitroFGGO != null) m.nitroFGImage = m.nitroFGGO.GetComponent<Image>();
+            bool match = m.controlMode == controlMode && m.accelerationMode == accelerationMode;
+            m.rootGO.SetActive(match);
+            if (match) currentMapping = m;
+        }
+        steeringWheelCameraGO?.SetActive(false);
+    }
+
+    public void controlOrAccelerationChanged()
+    {
+        readModes();
+        selectMapping();
+    }
+
+    public void sensitivityChanged(float newSensitivity) => sensitivity = newSensitivity;
+
+    public void hideOrShowWheelCamera() => steeringWheelCameraGO?.SetActive(false);
 }

@@ -1,0 +1,72 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Ride;
+
+/// <summary>Keys and pad: W/Up or the right trigger throttle, S/Down or the left trigger brake, Space or South nitro, Shift or West slow motion, P or Start pause, C or North camera.</summary>
+public sealed partial class InputController
+{
+    bool gasHeld;
+    bool brakeHeld;
+    bool nitroKeyHeld;
+
+    static bool keyHeld(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);
+    static bool keyDown(KeyCode a, KeyCode b) => Input.GetKeyDown(a) || Input.GetKeyDown(b);
+
+    void readPedals()
+    {
+        float vertical = Input.GetAxis("Vertical");
+        bool keyGas = keyHeld(KeyCode.W, KeyCode.UpArrow) || vertical > 0.3f;
+        bool keyBrake = keyHeld(KeyCode.S, KeyCode.DownArrow) || vertical < -0.3f;
+        if (controlMode == ControlMode.JOYSTICK)
+        {
+            keyGas = vertical > 0f;
+            keyBrake = vertical < 0f;
+        }
+        RideControls.isGasPressed = isAuto || gasHeld || keyGas;
+        RideControls.isBrakePressed = brakeHeld || keyBrake;
+    }
+
+    void readButtonKeys()
+    {
+        if (!useAutopilot) readNitroKey();
+        var status = GameController.gameStatus;
+        if (keyDown(KeyCode.LeftShift, KeyCode.RightShift) || Input.GetKeyDown(KeyCode.PadWest))
+        {
+            if (status == GameStatus.INGAME) GameController.instance?.slowmotionPressed();
+        }
+        if (keyDown(KeyCode.P, KeyCode.PadStart))
+        {
+            if (PauseController.isOpen) resumeClicked();
+            else pauseClicked();
+        }
+        if (keyDown(KeyCode.C, KeyCode.PadNorth)) toggleCamera();
+        if (Input.GetKeyDown(KeyCode.R) && (status == GameStatus.GAMEOVER || PauseController.isOpen)) restartClicked();
+    }
+
+    /// <summary>Nitro is held like its gauge; not while the countdown hides the gauge.</summary>
+    void readNitroKey()
+    {
+        bool held = (Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.PadSouth)) && !countdownRunning;
+        if (held == nitroKeyHeld) return;
+        nitroKeyHeld = held;
+        if (held) nitroPointerDown();
+        else nitroPointerUp();
+    }
+
+    void releaseHeldKeys()
+    {
+        if (nitroKeyHeld) nitroPointerUp();
+        nitroKeyHeld = false;
+    }
+
+    /// <summary>The back key closes what is on top: a lesson, then the game-over screen, then the pause screen; else it pauses.</summary>
+    void handleBackKey()
+    {
+        if (!Input.backKeyDown) return;
+        if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
+        else if (GameOverController.isOpen) homeClicked();
+        else if (PauseController.isOpen) resumeClicked();
+        else pauseClicked();
+    }
+}

@@ -1,0 +1,70 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+
+namespace Lanesplit.Game.Ride;
+
+public sealed partial class InputController
+{
+    /// <summary>Wheel drag: a full screen width of pointer movement is twenty full locks.</summary>
+    public const float wheelDragGain = 20f;
+    public const float wheelReturnRate = 5f;
+    public const float wheelGraphicLock = -60f;
+
+    bool isAuto => accelerationMode == AccelerationMode.AUTO;
+
+    void steerAndThrottle(float dt)
+    {
+        switch (controlMode)
+        {
+            case ControlMode.GYRO: steerByTilt(Input.acceleration.X, dt); break;
+            case ControlMode.STEERING_WHEEL: steerByWheel(dt); break;
+            case ControlMode.BUTTONS: steerByButtons(dt); break;
+            default: steerByStick(Input.GetAxis("Horizontal"), dt); break;
+        }
+        readPedals();
+    }
+
+    public void steerByTilt(float tilt, float dt)
+    {
+        float target = Mathf.Clamp(tilt * sensitivity * 0.5f, -1f, 1f);
+        RideControls.steeringAngle += (target - RideControls.steeringAngle) * Mathf.Clamp01(sensitivity * dt * 3f);
+    }
+
+    public void steerByWheel(float dt)
+    {
+        if (!RideControls.isSteerPressed)
+            RideControls.steeringAngle = Mathf.MoveTowards(RideControls.steeringAngle, 0f, wheelReturnRate * dt);
+        if (steeringWheelTransform != null)
+            steeringWheelTransform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, RideControls.steeringAngle * wheelGraphicLock);
+    }
+
+    public void steerByButtons(float dt)
+    {
+        float s = sensitivity;
+        bool left = RideControls.isSteerLeftPressed || keyHeld(KeyCode.A, KeyCode.LeftArrow);
+        bool right = RideControls.isSteerRightPressed || keyHeld(KeyCode.D, KeyCode.RightArrow);
+        float temp = RideControls.steeringTemp;
+        if (left) temp = Mathf.MoveTowards(temp, -1f, s * dt);
+        else if (right) temp = Mathf.MoveTowards(temp, 1f, s * dt);
+        else temp = Mathf.MoveTowards(temp, 0f, 5f * s * dt);
+        RideControls.steeringTemp = temp;
+        RideControls.steeringAngle += (temp - RideControls.steeringAngle) * Mathf.Clamp01(s * dt);
+    }
+
+    public void steerByStick(float horizontal, float dt)
+    {
+        RideControls.steeringAngle += (horizontal - RideControls.steeringAngle) * Mathf.Clamp01(2f * sensitivity * dt);
+    }
+
+    public void steerPressed(bool isPressed) => RideControls.isSteerPressed = isPressed;
+    public void steerLeftPressed(bool isPressed) => RideControls.isSteerLeftPressed = isPressed;
+    public void steerRightPressed(bool isPressed) => RideControls.isSteerRightPressed = isPressed;
+
+    public void steerDragged(PointerEventData data) => steerDragged(data.delta.X);
+
+    public void steerDragged(float pointerDeltaX)
+    {
+        float width = MathF.Max(1f, Screen.width);
+        RideControls.steeringAngle = Mathf.Clamp(RideControls.steeringAngle + pointerDeltaX / width * wheelDragGain, -1f, 1f);
+    }
+}
