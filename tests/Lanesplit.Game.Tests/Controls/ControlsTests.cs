@@ -88,6 +88,19 @@ public sealed class ControlsTests : RideTestBase
     }
 
     [Theory]
+    [InlineData(0.75f, 0.9f, 1f)]
+    [InlineData(0.5f, 0f, 0f)]
+    [InlineData(0.1f, -1f, -0.9f)]
+    public void Tilt_follows_the_pointer_across_the_window(float across, float least, float most)
+    {
+        Input.source = input;
+        input.state.pointer = new System.Numerics.Vector2(Screen.width * across, Screen.height * 0.4f);
+        Controls(ControlMode.GYRO, AccelerationMode.AUTO, sensitivity: 6f);
+        Seconds(0.5f);
+        Assert.InRange(RideControls.steeringAngle, least, most);
+    }
+
+    [Theory]
     [InlineData(2.9f, 1)]
     [InlineData(3.1f, 0)]
     public void In_a_race_the_exit_button_must_be_pressed_twice_within_3_seconds(float wait, int leaves)

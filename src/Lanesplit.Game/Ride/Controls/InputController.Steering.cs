@@ -16,12 +16,21 @@ public sealed partial class InputController
     {
         switch (controlMode)
         {
-            case ControlMode.GYRO: steerByTilt(Input.acceleration.X, dt); break;
+            case ControlMode.GYRO: steerByTilt(readTilt(), dt); break;
             case ControlMode.STEERING_WHEEL: steerByWheel(dt); break;
             case ControlMode.BUTTONS: steerByButtons(dt); break;
             default: steerByStick(Input.GetAxis("Horizontal"), dt); break;
         }
         readPedals();
+    }
+
+    float lastTilt;
+
+    /// <summary>The pointer's offset tilts the bike; reaching for an on-screen button holds the last tilt.</summary>
+    float readTilt()
+    {
+        if (!EventSystem.pointerOverUi && Input.pointerInWindow) lastTilt = Input.acceleration.X;
+        return lastTilt;
     }
 
     public void steerByTilt(float tilt, float dt)
