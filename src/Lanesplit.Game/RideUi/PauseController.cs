@@ -70,6 +70,7 @@ public sealed class PauseController : Component
             ("restart", UiFactory.ButtonStyle.Grey, ScreenPanel.Clicked(RideControls.pressRestart)),
             ("resume", UiFactory.ButtonStyle.Yellow, ScreenPanel.Clicked(RideControls.pressResume)));
         resumeButton = buttons[3];
+        PauseBindingsStrip.Build(RectTransform.Of(container), 270f);
         container.SetActive(false);
     }
 }

@@ -13,7 +13,7 @@ public static class SettingsScreenBuilder
     const float rowHeight = 54f, labelWidth = 380f, controlX = 420f, controlWidth = 440f;
 
     /// <summary>Action term, keyboard keys, pad buttons; key names that differ by language are terms in braces.</summary>
-    static readonly (string action, string keys, string pad)[] bindings =
+    public static readonly (string action, string keys, string pad)[] bindings =
     {
         ("bind_throttle", "W / ↑", "{pad_rt}"),
         ("bind_brake", "S / ↓", "{pad_lt}"),
