@@ -11,7 +11,7 @@ public static class CameraModes
     {
         new CameraSettings { name = "Top", mode = CameraMode.TOP, fov = 58f, height = 2.6f, distance = -3.2f, angle = 17f, carRotationMultiplier = 0.25f },
         new CameraSettings { name = "Hood", mode = CameraMode.HOOD, fov = 70f, height = -0.15f, distance = 2.25f, angle = 5f, carRotationMultiplier = 0.8f },
-        new CameraSettings { name = "Back", mode = CameraMode.BACK, fov = 64f, height = 0.35f, distance = -1.0f, angle = 8f, carRotationMultiplier = 0.45f },
+        new CameraSettings { name = "Back", mode = CameraMode.BACK, fov = 62f, height = -0.2f, distance = -2.3f, angle = 5f, carRotationMultiplier = 0.45f },
         new CameraSettings { name = "Slow motion", mode = CameraMode.SLOWMOTION, fov = 52f, height = -0.55f, distance = -1.2f, angle = 3f, carRotationMultiplier = 0.6f },
     };
 }

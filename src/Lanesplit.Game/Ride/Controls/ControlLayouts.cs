@@ -17,7 +17,7 @@ public static class ControlLayouts
     const float pedal = 120f;
     const float gauge = 112f;
     /// <summary>The HUD's speed panel holds the bottom-right corner; the right-hand controls stand above it.</summary>
-    const float rightBottom = 128f;
+    const float rightBottom = 140f;
 
     static readonly Color nitroEmpty = UiTheme.loss;
     static readonly Color nitroHalf = UiTheme.coinGold;

@@ -10,11 +10,21 @@ public sealed partial class InputController
 
     void updateNitroGauge()
     {
+        updateSlowMotionRing();
         var image = currentMapping?.nitroFGImage;
         if (image == null) return;
         float seconds = GameController.nitroTimeLeft;
         image.fillAmount = nitroFill(seconds);
         image.color = nitroColor(seconds);
+    }
+
+    /// <summary>The slow-motion ring shows the budget left, so the player sees when it is worth pressing.</summary>
+    void updateSlowMotionRing()
+    {
+        var ring = currentMapping?.slowMotionFGImage;
+        if (ring == null) return;
+        float total = GameController.slowmotionTotalTime;
+        ring.fillAmount = total <= 0f ? 0f : Mathf.Clamp01(GameController.slowmotionTimeLeft / total);
     }
 
     public static float nitroFill(float seconds) => seconds * nitroArc / nitroFullSeconds;
