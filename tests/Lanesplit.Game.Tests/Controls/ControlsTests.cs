@@ -193,6 +193,36 @@ public sealed class ControlsTests : RideTestBase
         Assert.Equal(2, pauses);
     }
 
+    sealed class LogLines : ILogSink
+    {
+        public readonly List<string> errors = new();
+        public void Write(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+    }
+
+    [Theory]
+    [InlineData(false, "CURRENT MAPPONG NULLLL")]
+    [InlineData(true, "NITROOOOO NULLLLLL")]
+    public void A_countdown_without_a_layout_or_gauge_logs_and_hides_nothing_else(bool haveLayout, string line)
+    {
+        var controls = Controls(ControlMode.JOYSTICK);
+        var log = new LogLines();
+        Log.AddSink(log);
+        try
+        {
+            var pause = controls.pauseButtonGO!;
+            if (haveLayout) controls.currentMapping!.nitroFGGO = null;
+            else controls.currentMapping = null;
+            controls.screenTimerBegan();
+            Assert.Contains(line, log.errors);
+            Assert.Equal(haveLayout, !pause.activeSelf);
+            if (haveLayout) Assert.False(controls.currentMapping!.nitroClickArea!.activeSelf);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
     void pressBack()
     {
         input.state.keys[(int)KeyCode.Escape] = true;
