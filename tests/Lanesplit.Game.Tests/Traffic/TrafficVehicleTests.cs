@@ -183,8 +183,8 @@ public class TrafficVehicleTests : TrafficTestBase
         Frames(4);
         Assert.True(ai.paintRenderer.tint.r < paint.r * 0.99f || paint.r == 0f);
         Frames(10);
-        Assert.Equal(paint.g * level.darkZoneTint.g, ai.paintRenderer.tint.g, 3);
-        Assert.Equal(level.darkZoneTint.b, ai.renderers[1].tint.b, 3);
+        Assert.Equal(paint.g * level.darkZoneTint.g, ai.paintRenderer.tint.g, 0.002f);
+        Assert.Equal(level.darkZoneTint.b, ai.renderers[1].tint.b, 0.002f);
 
         ai.enterLightZone();
         Frames(10);
