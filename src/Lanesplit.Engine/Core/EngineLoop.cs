@@ -68,6 +68,9 @@ public static class EngineLoop
         Screen.Reset();
         Time.Reset();
         Application.Reset();
+        // A clean slate includes the generators, so a test sees the same draws whatever ran before it.
+        GameRandom.shared.InitState(GameRandom.sharedSeed);
+        GameRandom.cosmetic.InitState(GameRandom.cosmeticSeed);
         Log.ResetOnce();
         render = null;
         applicationPaused = null;

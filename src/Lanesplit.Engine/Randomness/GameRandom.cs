@@ -20,8 +20,11 @@ public readonly record struct RandomState(uint s0, uint s1, uint s2, uint s3);
 /// </summary>
 public sealed class GameRandom
 {
-    public static readonly GameRandom shared = new(0);
-    public static readonly GameRandom cosmetic = new(0x5EED);
+    public const int sharedSeed = 0;
+    public const int cosmeticSeed = 0x5EED;
+
+    public static readonly GameRandom shared = new(sharedSeed);
+    public static readonly GameRandom cosmetic = new(cosmeticSeed);
 
     uint s0, s1, s2, s3;
 
