@@ -9,7 +9,8 @@ namespace Lanesplit.Game.Store;
 /// </summary>
 public sealed class SandboxBilling : IBilling
 {
-    public const int sortOrder = 60;
+    // Above the loading overlay that the store puts up while the purchase runs, as a platform's own purchase sheet would be.
+    public const int sortOrder = Menu.LoadingController.sortOrder + 10;
 
     static SandboxDialog? dialog;
 

@@ -1,4 +1,6 @@
 using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
@@ -90,6 +92,35 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.False(screens.isContinueOfferOpen);
         Seconds(2f);
         Assert.False(GameOverController.isOpen);
+    }
+
+    [Fact]
+    public void TheSandboxDialogTakesThePlayersClicksOverTheLoadingOverlay()
+    {
+        var input = new ScriptedInput();
+        Input.source = input;
+        StartRide();
+        ApplicationController.inventoryReady = true;
+        profile.tickets = 0;
+        Crash();
+        screens.extraLife.buttonContinueClicked();
+        var store = TicketStoreController.instance!;
+        Click(input, store.ticketPacks[0].container);
+        Assert.True(SandboxBilling.isDialogOpen);
+        Click(input, GameObject.Find("SandboxBilling")!.transform.FindDeep("buy")!.gameObject);
+        Assert.Equal(StoreConfiguration.current.ticketPacks[0].ticket, profile.tickets);
+        Assert.False(LoadingController.isShowing);
+    }
+
+    /// <summary>Presses and releases the mouse over the object's centre, as the player would.</summary>
+    static void Click(ScriptedInput input, GameObject target)
+    {
+        input.state.pointer = RectTransform.Of(target).screenRect.center;
+        Frames(1);
+        input.state.mouseButtons[0] = true;
+        Frames(1);
+        input.state.mouseButtons[0] = false;
+        Frames(1);
     }
 
     [Fact]
