@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     string? screenshotRequest;
     Bench.RenderBench? renderBench;
     Bench.StartupBench? startupBench;
+    Tour.TourRunner? tour;
 
     public DesktopHost(HostOptions options) { this.options = options; }
 
@@ -48,6 +49,7 @@ internal sealed class DesktopHost : IDisposable
         Game.Content.Sound.SoundLibrary.WarmUpInBackground();
         if (!StartApplication()) return 3;
         if (options.studio != null) return new Services.StudioExporter(scene!).Run(options.studio);
+        if (!StartTour()) return 4;
         string first = ChooseFirstScene();
         SetUpBenches();
         SceneManager.LoadSceneImmediate(first);
@@ -56,7 +58,7 @@ internal sealed class DesktopHost : IDisposable
         double seconds = clock.Elapsed.TotalSeconds;
         renderBench?.Finish();
         PrintSummary(frames, seconds);
-        return 0;
+        return FinishTour();
     }
 
     // No window and no profile: synthesise every clip, write it, report, quit.
@@ -146,6 +148,23 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>With --tour the scripted player takes the keyboard and mouse and the profile is set to the tour's.</summary>
+    bool StartTour()
+    {
+        if (options.tour == null) return true;
+        var centre = new System.Numerics.Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f);
+        tour = new Tour.TourRunner(options.tour, centre);
+        global::Lanesplit.Engine.Input.source = tour.device;
+        return tour.Prepare();
+    }
+
+    int FinishTour()
+    {
+        if (tour == null) return 0;
+        tour.Abandon();
+        return tour.exitCode;
+    }
+
     void SetUpBenches()
     {
         if (options.benchStartup) startupBench = new Bench.StartupBench();
@@ -174,8 +193,10 @@ internal sealed class DesktopHost : IDisposable
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
             renderBench?.BeforeFrame(frames, options.frames);
-            EngineLoop.Frame(options.fixedDt ? options.fixedStep : real);
-            if (last || Engine.Application.quitRequested || startupBench is { done: true }) break;
+            float dt = options.fixedDt ? options.fixedStep : real;
+            if (tour?.BeforeFrame(dt) is { } tourShot) screenshotRequest = tourShot;
+            EngineLoop.Frame(dt);
+            if (last || Engine.Application.quitRequested || startupBench is { done: true } || tour is { finished: true }) break;
         }
         return frames;
     }

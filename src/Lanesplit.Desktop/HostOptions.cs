@@ -23,6 +23,7 @@ internal sealed class HostOptions
     public string? studio;
     public bool benchRender;
     public bool benchStartup;
+    public string? tour;
     public readonly List<string> errors = new();
 
     public const string usage = """
@@ -43,6 +44,8 @@ internal sealed class HostOptions
           --studio DIR       render every motorbike and tire icon as a PNG under DIR, then quit
           --bench-render     ride uncapped for --frames N, then draw the last frame's meshes bare as often; print both frame rates
           --bench-startup    print the time to the first frame and from the menu's ride request to the ride, then quit
+          --tour DIR         ride the ride screens with scripted keys and clicks from a known profile, a numbered screenshot
+                             of each into DIR; exit 0 when every step was reached (starts in the ride scene)
           --help             this text
         """;
 
@@ -87,11 +90,21 @@ internal sealed class HostOptions
                 case "--studio": o.studio = Value(args, ref i, o); break;
                 case "--bench-render": o.benchRender = true; break;
                 case "--bench-startup": o.benchStartup = true; break;
+                case "--tour": o.tour = Value(args, ref i, o); break;
                 case "--help" or "-h": o.help = true; break;
                 default: o.errors.Add($"unknown option '{a}'"); break;
             }
         }
+        if (o.tour != null) CheckTour(o);
         return o;
+    }
+
+    // The tour plays the ride itself, from its first countdown.
+    static void CheckTour(HostOptions o)
+    {
+        if (o.autopilot) o.errors.Add("--tour rides by itself; leave out --autopilot");
+        o.scene ??= Game.Ride.RideScene.name;
+        if (o.scene != Game.Ride.RideScene.name) o.errors.Add($"--tour starts in the ride scene, not '{o.scene}'");
     }
 
     static string? Value(string[] args, ref int i, HostOptions o)
