@@ -28,6 +28,8 @@ public sealed class SandboxBilling : IBilling
         }
         Log.Info("billing: sandbox purchase of " + productId + " offered");
         if (dialog == null || !dialog.alive) dialog = SandboxDialog.Create(sortOrder);
+        // The sheet is what the player waits on: the store stays in view under its veil, not behind the loading overlay.
+        Menu.LoadingController.hide();
         dialog.Open(displayName, price, outcome =>
         {
             Log.Info("billing: sandbox purchase of " + productId + " " + (outcome == BillingOutcome.Purchased ? "completed" : "cancelled"));

@@ -107,6 +107,7 @@ public sealed class ScreensTests : RideUiTestBase
         var store = TicketStoreController.instance!;
         Click(input, store.ticketPacks[0].container);
         Assert.True(SandboxBilling.isDialogOpen);
+        Assert.False(LoadingController.isShowing);
         Click(input, GameObject.Find("SandboxBilling")!.transform.FindDeep("buy")!.gameObject);
         Assert.Equal(StoreConfiguration.current.ticketPacks[0].ticket, profile.tickets);
         Assert.False(LoadingController.isShowing);
