@@ -24,6 +24,14 @@ public sealed partial class InGameController
         else glassRightStarted = Time.time;
     }
 
+    /// <summary>A ride played again starts with a clear view, whatever was left of the last ride's crack.</summary>
+    void clearBrokenGlass()
+    {
+        glassLeftStarted = glassRightStarted = -1f;
+        brokenGlassLeftGO.SetActive(false);
+        brokenGlassRightGO.SetActive(false);
+    }
+
     void advanceBrokenGlass()
     {
         advanceGlass(brokenGlassLeftGO, brokenGlassLeft, ref glassLeftStarted);

@@ -82,6 +82,7 @@ public sealed partial class InGameController : Component, IRideHud
     {
         GameController.extraTimeStarted += extraTimeStarted;
         GameController.extraTimeEnded += extraTimeEnded;
+        GameController.gameRestarted += clearBrokenGlass;
         Localization.languageChanged += languageChanged;
     }
 
@@ -89,6 +90,7 @@ public sealed partial class InGameController : Component, IRideHud
     {
         GameController.extraTimeStarted -= extraTimeStarted;
         GameController.extraTimeEnded -= extraTimeEnded;
+        GameController.gameRestarted -= clearBrokenGlass;
         Localization.languageChanged -= languageChanged;
     }
 

@@ -90,6 +90,21 @@ public sealed class HudTests : RideUiTestBase
         Assert.False(hud.brokenGlassLeftGO.activeSelf);
     }
 
+    [Fact]
+    public void PlayingAgainClearsTheLastRidesCrack()
+    {
+        StartRide();
+        InGameController.currentCameraMode = () => CameraMode.HOOD;
+        profile.tickets = 0;
+        Crash();
+        hud.displayBrokenGlass(isLeft: false);
+        screens.extraLife.buttonCancelClicked();
+        RunUntil(() => GameOverController.isOpen, 120);
+        rules.restartButtonClicked();
+        Frames(1);
+        Assert.False(hud.brokenGlassRightGO.activeSelf);
+    }
+
     [Theory]
     [InlineData(GameType.ENDLESS, true)]
     [InlineData(GameType.FREE_RIDE, false)]
