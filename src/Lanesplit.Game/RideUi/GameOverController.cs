@@ -37,7 +37,11 @@ public sealed class GameOverController : Component
     /// <summary>The last count-up reached its exact amounts.</summary>
     public bool isCounting { get; private set; }
 
+    const float panelHeight = 520f;
+
     Button restartButton = null!;
+    RectTransform panel = null!, totalRow = null!;
+    float totalRowY;
     readonly int[] shownCoins = new int[6];
     readonly char[] scratch = new char[24];
 
@@ -73,7 +77,7 @@ public sealed class GameOverController : Component
     public void displayGameOverScreen()
     {
         var profile = DataController.instance;
-        wrongLaneRowGO.SetActive(ApplicationController.laneType == LaneType.TWOLANES);
+        ScreenPanel.ShowRow(wrongLaneRowGO, ApplicationController.laneType == LaneType.TWOLANES, panel, panelHeight, totalRow, totalRowY);
         gameObject.SetActive(true);
         prepareValues();
         coinAnimationStartTime = Time.time;
@@ -177,16 +181,17 @@ public sealed class GameOverController : Component
     void Build(RectTransform root)
     {
         const float width = 560f, rowWidth = 500f;
-        var panel = ScreenPanel.Create(root, "container", "gameover", new Vector2(width, 520f), out container, out _);
+        panel = ScreenPanel.Create(root, "container", "gameover", new Vector2(width, panelHeight), out container, out _);
         float y = 84f;
-        float step = ScreenPanel.rowHeight + 8f;
+        float step = ScreenPanel.rowHeight + ScreenPanel.rowGap;
         ScreenPanel.Row(panel, "score", y, rowWidth, out scorePointsLabel, out var c0, true); y += step;
         ScreenPanel.Row(panel, "distance", y, rowWidth, out distancePointsLabel, out var c1, true); y += step;
         ScreenPanel.Row(panel, "nearpasses", y, rowWidth, out nearpassPointsLabel, out var c2, true); y += step;
         ScreenPanel.Row(panel, "highspeedtime", y, rowWidth, out highspeedPointsLabel, out var c3, true); y += step;
         wrongLaneRowGO = ScreenPanel.Row(panel, "wronglanetime", y, rowWidth, out wronglanePointsLabel, out var c4, true); y += step + 6f;
         scoreCoinsLabel = c0!; distanceCoinsLabel = c1!; nearpassCoinsLabel = c2!; highspeedCoinsLabel = c3!; wronglaneCoinsLabel = c4!;
-        BuildTotal(panel, y, rowWidth);
+        totalRowY = y;
+        totalRow = BuildTotal(panel, y, rowWidth);
 
         newHighScore = UiFactory.TermLabel(panel, "new high score", "newhighscore", UiTheme.fontHeading, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(170f, 36f),
             TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
@@ -201,7 +206,7 @@ public sealed class GameOverController : Component
         container.SetActive(false);
     }
 
-    void BuildTotal(RectTransform panel, float y, float width)
+    RectTransform BuildTotal(RectTransform panel, float y, float width)
     {
         var row = panel.CreateChild("total row");
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(width, 56f));
@@ -215,5 +220,6 @@ public sealed class GameOverController : Component
             TextAnchor.MiddleRight, UiTheme.coinGold, bold: true);
         totalCoinsLabel.rectTransform.pivot = new Vector2(1f, 0.5f);
         ScreenPanel.Coin(row, new Vector2(-16f, 0f), 28f);
+        return row;
     }
 }

@@ -9,7 +9,8 @@ namespace Lanesplit.Game.RideUi;
 public static class PauseBindingsStrip
 {
     const int rideBindings = 8;
-    const float cell = 112f;
+    // Eight cells fit between the brake control and the speed panel at the reference size.
+    const float cell = 100f;
 
     public static void Build(RectTransform parent, float belowCentre)
     {

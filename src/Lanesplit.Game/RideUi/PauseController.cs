@@ -18,12 +18,15 @@ public sealed class PauseController : Component
     public GameObject wrongLaneRowGO = null!;
     public Text scorePointsLabel = null!, distancePointsLabel = null!, nearpassPointsLabel = null!, highspeedPointsLabel = null!, wronglanePointsLabel = null!;
 
+    const float panelHeight = 440f;
+
     Button resumeButton = null!;
+    RectTransform panel = null!;
 
     public void display()
     {
         isOpen = true;
-        wrongLaneRowGO.SetActive(ApplicationController.laneType == LaneType.TWOLANES);
+        ScreenPanel.ShowRow(wrongLaneRowGO, ApplicationController.laneType == LaneType.TWOLANES, panel, panelHeight);
         var culture = Localization.culture;
         string seconds = Localization.Get("seconds");
         scorePointsLabel.text = GameController.finalScore.ToString("N0", culture);
@@ -57,8 +60,8 @@ public sealed class PauseController : Component
     void Build(RectTransform root)
     {
         const float width = 620f, rowWidth = 520f;
-        var panel = ScreenPanel.Create(root, "container", "paused", new Vector2(width, 440f), out container, out _);
-        float y = 84f, step = ScreenPanel.rowHeight + 8f;
+        panel = ScreenPanel.Create(root, "container", "paused", new Vector2(width, panelHeight), out container, out _);
+        float y = 84f, step = ScreenPanel.rowHeight + ScreenPanel.rowGap;
         ScreenPanel.Row(panel, "score", y, rowWidth, out scorePointsLabel, out _, false); y += step;
         ScreenPanel.Row(panel, "distance", y, rowWidth, out distancePointsLabel, out _, false); y += step;
         ScreenPanel.Row(panel, "nearpasses", y, rowWidth, out nearpassPointsLabel, out _, false); y += step;

@@ -12,6 +12,9 @@ public static class ScreenPanel
     public const float rowHeight = 40f;
     public const float padding = 28f;
 
+    /// <summary>Space between value rows.</summary>
+    public const float rowGap = 8f;
+
     /// <summary>A veil over the window and a centred panel on it; the veil's object is returned as the screen's container.</summary>
     public static RectTransform Create(RectTransform canvas, string name, string titleTerm, Vector2 size, out GameObject container, out Text title)
     {
@@ -50,6 +53,18 @@ public static class ScreenPanel
             Coin(row, new Vector2(-16f, 0f), 22f);
         }
         return row.gameObject;
+    }
+
+    /// <summary>
+    /// Closes the panel up over a row it does not show: the panel loses one row step of height
+    /// (its buttons, pinned to the bottom, follow) and the object placed below the row moves up.
+    /// </summary>
+    public static void ShowRow(GameObject row, bool shown, RectTransform panel, float fullHeight, RectTransform? below = null, float belowY = 0f)
+    {
+        row.SetActive(shown);
+        float folded = shown ? 0f : rowHeight + rowGap;
+        panel.sizeDelta = new Vector2(panel.sizeDelta.X, fullHeight - folded);
+        if (below != null) below.anchoredPosition = new Vector2(below.anchoredPosition.X, belowY - folded);
     }
 
     /// <summary>A small gold coin.</summary>

@@ -125,6 +125,40 @@ public sealed class ScreensTests : RideUiTestBase
     }
 
     [Fact]
+    public void OnAOneWayRoadTheScreensCloseUpOverTheMissingWrongLaneRow()
+    {
+        StartRide(lanes: LaneType.TWOLANES);
+        var pause = screens.pause.container;
+        var over = screens.gameOver.container;
+        screens.showPause();
+        float pauseGap = Top(pause, "resume") - Bottom(pause, "wronglanetime row");
+        screens.hidePause();
+        rules.displayGameOver();
+        float overGap = Top(over, "total row") - Bottom(over, "wronglanetime row");
+        screens.hideGameOver();
+
+        ApplicationController.laneType = LaneType.FOURLANES;
+        screens.showPause();
+        Assert.Equal(pauseGap, Top(pause, "resume") - Bottom(pause, "highspeedtime row"), 2);
+        screens.hidePause();
+        rules.displayGameOver();
+        Assert.Equal(overGap, Top(over, "total row") - Bottom(over, "highspeedtime row"), 2);
+    }
+
+    [Fact]
+    public void ThePauseScreensKeyStripLeavesTheSpeedPanelClear()
+    {
+        StartRide();
+        screens.showPause();
+        var strip = Rect(screens.pause.container, "bindings");
+        Assert.False(strip.Overlaps(hud.speedBGSprite.rectTransform.rect), $"{strip} covers the speed panel {hud.speedBGSprite.rectTransform.rect}");
+    }
+
+    static Rect Rect(GameObject screen, string name) => RectTransform.Of(screen.transform.FindDeep(name)!.gameObject).rect;
+    static float Top(GameObject screen, string name) => Rect(screen, name).yMin;
+    static float Bottom(GameObject screen, string name) => Rect(screen, name).yMax;
+
+    [Fact]
     public void ACancelledSandboxPurchaseGivesNothing()
     {
         StartRide();
