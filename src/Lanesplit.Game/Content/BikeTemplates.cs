@@ -44,7 +44,7 @@ public static class BikeTemplates
     {
         if (!meshSets.TryGetValue(car.model, out var set))
         {
-            set = BikeMeshSet.Build(BuilderFor(car.model), car.size);
+            set = BikeMeshSet.Build(BuilderFor(car.model), car.size, InstrumentRange.For(car));
             meshSets[car.model] = set;
         }
         var paint = car.availableColors.Length > 0 ? car.availableColors[0].color : Color.white;

@@ -3,6 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Content.Bikes;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.RideUi;
 
 namespace Lanesplit.Game.Ride;
 
@@ -77,7 +78,7 @@ public sealed partial class CarController
         var entry = carData!;
         inGame = true;
         hasExtraLife = entry.hasExtraLife;
-        if (dashboardTransform != null) setActiveChildren(dashboardTransform, true);
+        if (dashboardTransform != null) switchOnInstruments(dashboardTransform);
         xRotationFactor = entry.xRotationFactor;
         currentStrafeSpeed = data.upgradedHandling;
         availableRoadWidth = roadWidth - halfWidth;
@@ -150,8 +151,12 @@ public sealed partial class CarController
         if (carType == CarType.PLAYER) rider.HideRider(true);
     }
 
-    static void setActiveChildren(Transform parent, bool active)
+    /// <summary>Every instrument under the dashboard comes alive; in the garage they stay at rest.</summary>
+    static void switchOnInstruments(Transform dashboard)
     {
-        for (int i = 0; i < parent.childCount; i++) parent.GetChild(i).gameObject.SetActive(active);
+        for (int i = 0; i < dashboard.childCount; i++) dashboard.GetChild(i).gameObject.SetActive(true);
+        var instruments = new List<Dashboard>();
+        dashboard.gameObject.GetComponentsInChildren(instruments, true);
+        foreach (var instrument in instruments) instrument.enabled = true;
     }
 }

@@ -7,7 +7,7 @@ namespace Lanesplit.Game.Content.Bikes;
 /// <summary>
 /// Makes one bike's object tree from its model's shared meshes: the moving root with its
 /// <see cref="CarController"/>, the body, the handlebar on the steering axis with the fork and
-/// front wheel, the rear wheel, lights, gauges, exhaust outlets, the shadow, the camera pivot and
+/// front wheel, the rear wheel, lights, the instrument cluster, exhaust outlets, the shadow, the camera pivot and
 /// the rider's pivots. Materials are the bike's own, so it can be repainted.
 /// </summary>
 public static class BikeAssembler
@@ -49,7 +49,7 @@ public static class BikeAssembler
         Child("leftHandIK", bars, Steer(set, Mirror(L.grip)));
 
         AddLights(bike, set, body, bars);
-        AddGauge(bike, set, L.gaugeOnBars ? bars : body, L.gaugeOnBars ? Steer(set, L.gauge) : set.Scaled(L.gauge));
+        AddInstruments(bike, set, L.gaugeOnBars ? bars : body, L.gaugeOnBars ? Steer(set, L.gauge) : set.Scaled(L.gauge));
         AddOutlets(bike, set, body);
         AddRiderPivots(set, body);
 
@@ -88,16 +88,14 @@ public static class BikeAssembler
         stoplight.gameObject.SetActive(false);
     }
 
-    static void AddGauge(CarController bike, BikeMeshSet set, Transform parent, Vector3 at)
+    static void AddInstruments(CarController bike, BikeMeshSet set, Transform parent, Vector3 at)
     {
+        var L = set.layout;
         var dashboard = Child("dashboard", parent, at);
-        var tilt = Euler.ToQuaternion(-50f, 0f, 0f);
-        dashboard.localRotation = parent == bike.steeringTransform ? Quaternion.Inverse(BikeKit.SteerRotation(set.layout)) * tilt : tilt;
+        var tilt = Euler.ToQuaternion(InstrumentAssembler.FaceTilt(set.Scaled(L.gauge), set.Scaled(L.camPivot)), 0f, 0f);
+        dashboard.localRotation = parent == bike.steeringTransform ? Quaternion.Inverse(BikeKit.SteerRotation(L)) * tilt : tilt;
         bike.dashboardTransform = dashboard;
-        var gauge = Renderer("gauge", dashboard, GaugeMeshes.face, new Material("gauge"));
-        var needle = Renderer("needle", gauge.transform, GaugeMeshes.needle, new Material("needle") { emission = new Color(0.5f, 0.08f, 0.02f) });
-        needle.transform.localPosition = new Vector3(0f, 0.012f, 0f);
-        needle.transform.localRotation = Euler.ToQuaternion(0f, -120f, 0f);
+        InstrumentAssembler.Build(dashboard, set.cluster);
     }
 
     static void AddOutlets(CarController bike, BikeMeshSet set, Transform body)

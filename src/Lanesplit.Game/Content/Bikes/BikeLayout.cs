@@ -36,6 +36,7 @@ public sealed class BikeLayout
     public float tailSpread = 0.12f;
     public Vector3 gauge = new(0f, 1.02f, 0.52f);
     public bool gaugeOnBars;
+    public ClusterStyle cluster = ClusterStyle.Sport;
     public Vector3 camPivot = new(0f, 1.6f, -2.4f);
 
     /// <summary>Exhaust outlets: position and the direction the gas leaves.</summary>

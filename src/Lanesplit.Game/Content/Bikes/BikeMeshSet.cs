@@ -3,16 +3,17 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Content.Bikes;
 
-/// <summary>One model's meshes, built once and shared by every bike of that model, with its scaled layout.</summary>
+/// <summary>One model's meshes and instrument cluster, built once and shared by every bike of that model, with its scaled layout.</summary>
 public sealed class BikeMeshSet
 {
     public Mesh paint = null!, trim = null!, steerPaint = null!, steerTrim = null!;
     public Mesh? glass, lens, tailLamp;
     public Mesh rearRubber = null!, rearRim = null!, frontRubber = null!, frontRim = null!;
     public BikeLayout layout = null!;
+    public ClusterPlan cluster = null!;
     public Matrix4x4 scale;
 
-    public static BikeMeshSet Build(BikeBuilder builder, Vector2 catalogueSize)
+    public static BikeMeshSet Build(BikeBuilder builder, Vector2 catalogueSize, InstrumentRange instruments)
     {
         var design = builder.designSize;
         var layout = builder.Layout();
@@ -25,6 +26,7 @@ public sealed class BikeMeshSet
         var set = new BikeMeshSet
         {
             layout = layout,
+            cluster = InstrumentCluster.Plan(layout.cluster, instruments, m),
             scale = kit.scale,
             paint = Painted(kit.paint.Build(m + " paint")),
             trim = kit.trim.Build(m + " trim"),

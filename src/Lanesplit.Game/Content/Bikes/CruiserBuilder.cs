@@ -17,8 +17,9 @@ public sealed class CruiserBuilder : BikeBuilder
             rearAxleZ = -0.76f, frontAxleZ = 0.74f, rearWheel = WheelStyle.Cast6, frontWheel = WheelStyle.Wire,
             rake = 32f, grip = new Vector3(0.4f, 1.1f, 0.2f), pelvis = new Vector3(0f, 0.78f, -0.36f),
             peg = new Vector3(0.24f, 0.4f, 0.34f), spine = new Vector3(0f, 1.34f, -0.4f), spinePitch = 75f,
-            headlightOnBars = true, headlight = new Vector3(0f, 0.92f, 0.56f), gauge = new Vector3(0f, 1.02f, 0.12f),
+            headlightOnBars = true, headlight = new Vector3(0f, 0.92f, 0.56f), gaugeOnBars = true, gauge = new Vector3(0f, 1.14f, 0.36f),
             tail = new Vector3(0f, 0.64f, -1.06f), tailSpread = 0.14f, camPivot = new Vector3(0f, 1.5f, -2.4f),
+            cluster = ClusterStyle.Cruiser,
         };
         l.PivotAtHeight(0.96f);
         return l;

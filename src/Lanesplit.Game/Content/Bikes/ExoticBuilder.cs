@@ -15,6 +15,7 @@ public sealed class ExoticBuilder : FairedBikeBuilder
         {
             rearAxleZ = -0.77f, frontAxleZ = 0.78f, rearWheel = WheelStyle.Cast3, frontWheel = WheelStyle.Cast3,
             tail = new Vector3(0f, 1.06f, -1.02f), headlight = new Vector3(0f, 0.92f, 0.98f), tailSpread = 0.06f, spine = new Vector3(0f, 1.22f, 0.08f),
+            gauge = new Vector3(0f, 1.08f, 0.49f), cluster = ClusterStyle.Exotic,
         };
         l.PivotAtHeight(0.97f);
         return l;

@@ -3,30 +3,41 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Content.Bikes;
 
-/// <summary>The small on-bike gauge: a dark round face with a light bezel and ticks, and a needle that turns about its y axis.</summary>
+/// <summary>
+/// The moving parts of the instruments, one unit in size so every dial and bar shares them:
+/// a needle pointing up its local y and turning about its local z (the dial's normal), and a
+/// bar growing along x from its left end. Both stand toward the rider (−z).
+/// </summary>
 public static class GaugeMeshes
 {
-    public static readonly Mesh face = BuildFace();
     public static readonly Mesh needle = BuildNeedle();
+    public static readonly Mesh bar = BuildBar();
 
-    static Mesh BuildFace()
-    {
-        var b = new MeshBuilder();
-        b.CylinderY(new Vector3(0f, -0.02f, 0f), 0.06f, 0.03f, 14, new Color(0.2f, 0.2f, 0.22f), new Color(0.07f, 0.07f, 0.08f));
-        for (int i = 0; i <= 8; i++)
-        {
-            float a = (-120f + i * 30f) * Mathf.Deg2Rad;
-            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            b.Box(dir * 0.048f + new Vector3(0f, 0.011f, 0f), new Vector3(0.006f, 0.003f, 0.006f), i >= 7 ? new Color(0.9f, 0.2f, 0.1f) : new Color(0.9f, 0.9f, 0.9f));
-        }
-        return b.Build("gauge face");
-    }
+    /// <summary>The needle's length as a share of the dial's radius.</summary>
+    public const float needleReach = 0.8f;
 
     static Mesh BuildNeedle()
     {
         var b = new MeshBuilder();
-        b.Box(new Vector3(0f, 0f, 0.02f), new Vector3(0.005f, 0.003f, 0.045f), new Color(1f, 0.35f, 0.1f));
-        b.CylinderY(new Vector3(0f, -0.002f, 0f), 0.008f, 0.005f, 8, new Color(0.3f, 0.3f, 0.3f), new Color(0.3f, 0.3f, 0.3f));
+        b.Box(new Vector3(0f, (needleReach - 0.14f) * 0.5f, -0.035f), new Vector3(0.055f, needleReach + 0.14f, 0.03f), Color.white);
+        Disc(b, Vector2.Zero, 0.12f, 0f, -0.07f, new Color(0.25f, 0.25f, 0.27f), new Color(0.12f, 0.12f, 0.13f), 10);
         return b.Build("gauge needle");
+    }
+
+    static Mesh BuildBar()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0.5f, 0f, -0.075f), new Vector3(1f, 1f, 0.15f), Color.white);
+        return b.Build("gauge bar");
+    }
+
+    /// <summary>A round plate in the face's plane (normal along −z), from <paramref name="back"/> forward to <paramref name="front"/>.</summary>
+    public static void Disc(MeshBuilder b, Vector2 centre, float radius, float back, float front, Color side, Color face, int segments)
+    {
+        var keep = b.transform;
+        // The cylinder stands on y; turn y toward the rider and set it on the plate's centre.
+        b.transform = Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre.X, centre.Y, back) * keep;
+        b.CylinderY(Vector3.Zero, radius, back - front, segments, side, face);
+        b.transform = keep;
     }
 }

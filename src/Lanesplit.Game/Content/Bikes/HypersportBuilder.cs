@@ -16,6 +16,7 @@ public sealed class HypersportBuilder : FairedBikeBuilder
             rearRadius = 0.32f, rearTireWidth = 0.21f, rearAxleZ = -0.82f, frontAxleZ = 0.84f, rearWheel = WheelStyle.Cast3, frontWheel = WheelStyle.Cast6,
             pelvis = new Vector3(0f, 0.86f, -0.34f), peg = new Vector3(0.17f, 0.4f, -0.36f), spine = new Vector3(0f, 1.24f, 0f),
             grip = new Vector3(0.31f, 0.95f, 0.44f), tail = new Vector3(0f, 0.94f, -1.11f), headlight = new Vector3(0f, 0.86f, 1.12f), tailSpread = 0.1f,
+            gauge = new Vector3(0f, 1.1f, 0.52f), cluster = ClusterStyle.Hyper,
         };
         l.PivotAtHeight(0.98f);
         return l;

@@ -19,6 +19,7 @@ public sealed class RoadsterBuilder : BikeBuilder
             peg = new Vector3(0.16f, 0.38f, -0.14f), spine = new Vector3(0f, 1.45f, -0.1f), spinePitch = 40f,
             headlightOnBars = true, headlight = new Vector3(0f, 0.98f, 0.62f), gaugeOnBars = true, gauge = new Vector3(0f, 1.12f, 0.44f),
             tail = new Vector3(0f, 0.86f, -0.98f),
+            cluster = ClusterStyle.Classic,
         };
         l.PivotAtHeight(1.0f);
         return l;

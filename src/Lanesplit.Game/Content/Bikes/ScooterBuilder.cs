@@ -17,8 +17,9 @@ public sealed class ScooterBuilder : BikeBuilder
             rearAxleZ = -0.72f, frontAxleZ = 0.72f, rearWheel = WheelStyle.Disc, frontWheel = WheelStyle.Disc,
             rake = 27f, grip = new Vector3(0.33f, 1.06f, 0.34f), pelvis = new Vector3(0f, 0.86f, -0.32f),
             peg = new Vector3(0.14f, 0.36f, 0.14f), spine = new Vector3(0f, 1.45f, -0.15f), spinePitch = 65f,
-            headlightOnBars = true, headlight = new Vector3(0f, 1.06f, 0.5f), gaugeOnBars = true, gauge = new Vector3(0f, 1.13f, 0.36f),
+            headlightOnBars = true, headlight = new Vector3(0f, 1.06f, 0.5f), gaugeOnBars = true, gauge = new Vector3(0f, 1.13f, 0.3f),
             tail = new Vector3(0f, 0.78f, -0.93f), tailSpread = 0.1f,
+            cluster = ClusterStyle.Scooter,
         };
         l.PivotAtHeight(0.98f);
         return l;

@@ -17,8 +17,9 @@ public sealed class ScramblerBuilder : BikeBuilder
             rearAxleZ = -0.74f, frontAxleZ = 0.71f, rearWheel = WheelStyle.Wire, frontWheel = WheelStyle.Wire,
             rake = 27f, grip = new Vector3(0.38f, 1.24f, 0.34f), pelvis = new Vector3(0f, 1.02f, -0.3f),
             peg = new Vector3(0.16f, 0.48f, -0.16f), spine = new Vector3(0f, 1.55f, -0.1f), spinePitch = 40f,
-            headlight = new Vector3(0f, 1.06f, 0.8f), gauge = new Vector3(0f, 1.22f, 0.62f),
+            headlight = new Vector3(0f, 1.06f, 0.8f), gauge = new Vector3(0f, 1.22f, 0.56f),
             tail = new Vector3(0f, 1.0f, -1.02f), camPivot = new Vector3(0f, 1.75f, -2.4f),
+            cluster = ClusterStyle.Trail,
         };
         l.PivotAtHeight(1.12f);
         return l;

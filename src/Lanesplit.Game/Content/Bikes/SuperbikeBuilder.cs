@@ -11,7 +11,7 @@ public sealed class SuperbikeBuilder : FairedBikeBuilder
 
     public override BikeLayout Layout()
     {
-        var l = new BikeLayout { tail = new Vector3(0f, 1.0f, -0.99f), headlight = new Vector3(0f, 0.88f, 1.0f) };
+        var l = new BikeLayout { tail = new Vector3(0f, 1.0f, -0.99f), headlight = new Vector3(0f, 0.88f, 1.0f), gauge = new Vector3(0f, 1.08f, 0.49f), cluster = ClusterStyle.Race };
         l.PivotAtHeight(0.98f);
         return l;
     }

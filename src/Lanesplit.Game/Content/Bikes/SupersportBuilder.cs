@@ -11,7 +11,7 @@ public sealed class SupersportBuilder : FairedBikeBuilder
 
     public override BikeLayout Layout()
     {
-        var l = new BikeLayout { rearAxleZ = -0.73f, frontAxleZ = 0.74f, rearWheel = WheelStyle.Cast6, frontWheel = WheelStyle.Cast6, tail = new Vector3(0f, 0.96f, -0.97f), headlight = new Vector3(0f, 0.9f, 0.98f) };
+        var l = new BikeLayout { rearAxleZ = -0.73f, frontAxleZ = 0.74f, rearWheel = WheelStyle.Cast6, frontWheel = WheelStyle.Cast6, tail = new Vector3(0f, 0.96f, -0.97f), headlight = new Vector3(0f, 0.9f, 0.98f), gauge = new Vector3(0f, 1.04f, 0.52f) };
         l.PivotAtHeight(0.97f);
         return l;
     }

@@ -15,8 +15,9 @@ public sealed class TourerBuilder : FairedBikeBuilder
         {
             rearAxleZ = -0.82f, frontAxleZ = 0.83f, rake = 25f, rearWheel = WheelStyle.Cast3, frontWheel = WheelStyle.Cast3,
             grip = new Vector3(0.32f, 1.08f, 0.34f), pelvis = new Vector3(0f, 0.92f, -0.3f), peg = new Vector3(0.17f, 0.42f, -0.2f),
-            spine = new Vector3(0f, 1.45f, -0.1f), spinePitch = 40f, headlight = new Vector3(0f, 0.9f, 1.06f), gauge = new Vector3(0f, 1.06f, 0.64f),
+            spine = new Vector3(0f, 1.45f, -0.1f), spinePitch = 40f, headlight = new Vector3(0f, 0.9f, 1.06f), gauge = new Vector3(0f, 1.08f, 0.58f),
             tail = new Vector3(0f, 0.95f, -1.08f), tailSpread = 0.14f,
+            cluster = ClusterStyle.Tourer,
         };
         l.PivotAtHeight(1.0f);
         return l;
