@@ -57,6 +57,9 @@ public sealed class SandboxDialog : Component
     {
         const float width = 500f;
         var panel = ScreenPanel.Create(root, "container", "sandboxtitle", new Vector2(width, 340f), out container, out _);
+        // Opaque, unlike the theme's panels: the store's rows under the sheet must not read through it.
+        var face = panel.GetComponent<Image>()!;
+        face.color = new Color(face.color.r, face.color.g, face.color.b, 1f);
         var banner = UiFactory.Panel(panel, "no charge", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(width - 56f, 64f),
             new Color(UiTheme.success.r, UiTheme.success.g, UiTheme.success.b, 0.22f));
         banner.raycastTarget = false;

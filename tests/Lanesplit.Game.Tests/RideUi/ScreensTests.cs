@@ -108,6 +108,7 @@ public sealed class ScreensTests : RideUiTestBase
         Click(input, store.ticketPacks[0].container);
         Assert.True(SandboxBilling.isDialogOpen);
         Assert.False(LoadingController.isShowing);
+        Assert.Equal(1f, GameObject.Find("SandboxBilling")!.transform.FindDeep("panel")!.gameObject.GetComponent<Image>()!.color.a);
         Click(input, GameObject.Find("SandboxBilling")!.transform.FindDeep("buy")!.gameObject);
         Assert.Equal(StoreConfiguration.current.ticketPacks[0].ticket, profile.tickets);
         Assert.False(LoadingController.isShowing);
