@@ -14,6 +14,7 @@ internal sealed class TourRunner
     readonly string folder;
     readonly TourInput input;
     readonly List<TourStep> steps;
+    readonly TourSounds sounds = new();
     int index;
     float waited;
     float settled;
@@ -80,9 +81,9 @@ internal sealed class TourRunner
 
     string? Finish(TourStep step)
     {
-        string? problem = step.verify?.Invoke();
+        string? problem = step.verify?.Invoke() ?? MissingSound(step);
         string facts = step.facts?.Invoke() ?? "";
-        Report($"tour: {step.number} {step.title}" + (facts.Length > 0 ? ", " + facts : ""));
+        Report($"tour: {step.number} {step.title}" + (facts.Length > 0 ? ", " + facts : "") + " sounds=" + sounds.Take());
         if (problem != null) return Fail(step, problem);
         step.then?.Invoke();
         if (finished) return failShot;
@@ -96,6 +97,13 @@ internal sealed class TourRunner
             Report($"tour: done, every step reached; shots in {folder}");
         }
         return step.shot == null ? null : Path.Combine(folder, $"{step.number}_{step.shot}.png");
+    }
+
+    string? MissingSound(TourStep step)
+    {
+        foreach (var type in step.sounds)
+            if (!sounds.Heard(type)) return $"no {type} sound was played";
+        return null;
     }
 
     string? Fail(TourStep step, string reason)

@@ -1,3 +1,5 @@
+using Lanesplit.Game;
+
 namespace Lanesplit.Desktop.Tour;
 
 /// <summary>
@@ -30,6 +32,9 @@ internal sealed class TourStep
 
     /// <summary>A check made at the shot: a message when what the screen shows is wrong.</summary>
     public Func<string?>? verify;
+
+    /// <summary>Interface sounds the player must have heard since the last step.</summary>
+    public AudioType[] sounds = [];
 
     /// <summary>Riding while the step waits (steering into traffic).</summary>
     public Action<float>? whileWaiting;

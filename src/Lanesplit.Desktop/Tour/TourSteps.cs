@@ -81,6 +81,7 @@ internal sealed class TourSteps
         new()
         {
             number = "05", title = "ticket store", shot = "ticket_store", reached = () => TicketStoreController.isOpen, settle = 0.3f, timeout = 3f,
+            sounds = [AudioType.UI_CLICK],
             facts = () => F($"tickets={profile.tickets} time_scale={Time.timeScale:0.##} offer_seconds_left={offerSecondsLeft:0.0}"),
             verify = () => Time.timeScale == 0f ? null : "the ride runs on behind the store",
             then = () =>
@@ -93,6 +94,7 @@ internal sealed class TourSteps
         new()
         {
             number = "06", title = "sandbox dialog", shot = "sandbox_dialog", reached = () => SandboxBilling.isDialogOpen, settle = 0.3f, timeout = 3f,
+            sounds = [AudioType.UI_CLICK],
             facts = () => F($"pack={pack?.id} tickets_in_pack={pack?.ticket} price={pack?.price}"),
             then = () => input.Click(dialogScreen, "buy"),
         },
@@ -100,6 +102,7 @@ internal sealed class TourSteps
         {
             number = "07", title = "after purchase", shot = "after_purchase", settle = 0.3f, timeout = 3f,
             reached = () => !TicketStoreController.isOpen && ExtraLifeUIController.isOpen && profile.tickets > ticketsBeforePurchase,
+            sounds = [AudioType.UI_CLICK, AudioType.UI_PURCHASE],
             facts = () => F($"tickets {ticketsBeforePurchase} -> {profile.tickets} offer_seconds_left={offerSecondsLeft:0.0} time_scale={Time.timeScale:0.##}"),
             verify = () => profile.tickets == ticketsBeforePurchase + (pack?.ticket ?? 0) ? null : "the pack's tickets were not all credited",
             then = () =>
@@ -111,6 +114,7 @@ internal sealed class TourSteps
         new()
         {
             number = "08", title = "continuing", shot = "continuing", settle = 0.5f, timeout = 3f,
+            sounds = [AudioType.UI_CLICK],
             reached = () => !ExtraLifeUIController.isOpen && bike is { carStatus: not CarStatus.CRASHED },
             facts = () => F($"tickets {ticketsAfterPurchase} -> {profile.tickets} bike={bike?.carStatus} ") + Ride(),
             verify = () => profile.tickets == ticketsAfterPurchase - 1 ? null : "the continue did not take exactly one ticket",
@@ -130,6 +134,7 @@ internal sealed class TourSteps
         new()
         {
             number = "10", title = "game over counting", shot = "gameover_counting", reached = () => GameOverController.isOpen, settle = 0.5f, timeout = 4f,
+            sounds = [AudioType.COIN_COUNTING],
             facts = () => F($"counting={GameOverController.instance?.isCounting} total_coins={GameController.getFinalTotalCoins()}"),
         },
         new()
@@ -143,6 +148,7 @@ internal sealed class TourSteps
         new()
         {
             number = "12", title = "restart countdown", shot = "restart_countdown", reached = () => countdownShowing, settle = 0.1f, timeout = 3f,
+            sounds = [AudioType.UI_CLICK],
             facts = () => Ride() + F($" tickets={profile.tickets}"),
             then = () => input.Hold(KeyCode.W),
         },
@@ -160,6 +166,7 @@ internal sealed class TourSteps
         new()
         {
             number = "14", title = "resumed", shot = "resumed", reached = () => !PauseController.isOpen && status == GameStatus.INGAME, settle = 0.5f, timeout = 5f,
+            sounds = [AudioType.UI_CLICK],
             facts = () => Ride() + F($" time_scale={Time.timeScale:0.##}"),
             then = input.ReleaseAll,
         },
