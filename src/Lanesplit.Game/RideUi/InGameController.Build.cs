@@ -104,10 +104,10 @@ public sealed partial class InGameController
         var bg = distanceBGSprite.rectTransform;
         UiFactory.TermLabel(bg, "caption", "distance", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 20f),
             TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
-        distanceAmountLabel = UiFactory.Label(hud, "distance value", "0.00", UiTheme.fontHud, new Vector2(0.5f, 0f), new Vector2(-22f, 69f), new Vector2(150f, 44f),
+        distanceAmountLabel = UiFactory.Label(hud, "distance value", "0.00", UiTheme.fontHud, new Vector2(0.5f, 0f), new Vector2(-28f, 69f), new Vector2(150f, 44f),
             TextAnchor.MiddleRight, UiTheme.text, bold: true);
         distanceAmountLabel.rectTransform.pivot = new Vector2(0.5f);
-        distanceUnitLabel = UiFactory.TermLabel(hud, "distance unit", "km", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(78f, 74f), new Vector2(60f, 30f),
+        distanceUnitLabel = UiFactory.TermLabel(hud, "distance unit", "km", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(82f, 74f), new Vector2(60f, 30f),
             TextAnchor.MiddleLeft, UiTheme.textMuted, bold: true);
         distanceUnitLabel.rectTransform.pivot = new Vector2(0.5f);
     }

@@ -91,6 +91,17 @@ public sealed class HudTests : RideUiTestBase
     }
 
     [Fact]
+    public void TheDistanceAndItsUnitSitSideBySideInsideTheirPanel()
+    {
+        StartRide();
+        var number = hud.distanceAmountLabel.rectTransform.rect;
+        var unit = hud.distanceUnitLabel.rectTransform.rect;
+        var panel = hud.distanceBGSprite.rectTransform.rect;
+        Assert.True(number.xMax < unit.xMin, $"the number {number} runs into the unit {unit}");
+        Assert.True(number.xMin >= panel.xMin && unit.xMax <= panel.xMax, $"{number} and {unit} leave the panel {panel}");
+    }
+
+    [Fact]
     public void PlayingAgainClearsTheLastRidesCrack()
     {
         StartRide();
