@@ -14,15 +14,16 @@ internal sealed class DrawRecording
     public float near, far;
     public Vector3 sunDirection, sunColor, ambient, fogColor, viewPosition, tint;
     public Vector2 fogRange;
-    public bool sky;
     public Vector3 skyCentre;
 
     /// <summary>Set while the next camera draw should be kept.</summary>
     public bool armed;
 }
 
+/// <summary>One draw of a mesh, or the sky dome's place among the draws.</summary>
 internal struct RecordedDraw
 {
+    public bool sky;
     public Raylib_cs.Mesh mesh;
     public Raylib_cs.Color color;
     public Texture2D texture;

@@ -7,8 +7,9 @@ using EngineColor = Lanesplit.Engine.Color;
 namespace Lanesplit.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled camera's view of the scene: the sky dome, opaque meshes, blob shadows and
-/// then transparent meshes far to near. The game's world is left-handed (x right); OpenGL's is
+/// Draws every enabled camera's view of the scene: opaque meshes near to far (so a software
+/// rasteriser's depth test throws hidden pixels away before shading them), the sky dome into what
+/// is left, blob shadows and then transparent meshes far to near. The game's world is left-handed (x right); OpenGL's is
 /// right-handed, so the world and the camera are both mirrored in x on their way to the GPU. The
 /// picture comes out unmirrored, so the game's front faces still wind clockwise on screen: the
 /// renderer culls OpenGL's "front" faces, which are the game's back faces.
@@ -20,13 +21,16 @@ internal sealed class SceneRenderer : IDisposable
     const int cullGlBack = 1;
 
     readonly GpuCache cache;
-    readonly LitShader lit = new();
+    readonly LitShader lit = new(decal: false);
+    readonly LitShader litDecal = new(decal: true);
     readonly SkyShader skyShader = new();
     Raylib_cs.Material litMaterial;
+    Raylib_cs.Material decalMaterial;
     Raylib_cs.Material skyMaterial;
     readonly Raylib_cs.Mesh skyMesh;
     readonly Engine.Mesh shadowDisc;
     readonly Engine.Material shadowMaterial = new("blob shadow") { unlit = true, blend = Engine.BlendMode.Transparent, color = new EngineColor(0f, 0f, 0f, 1f) };
+    readonly List<(MeshRenderer renderer, float distance, int order)> opaque = new();
     readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
@@ -41,11 +45,13 @@ internal sealed class SceneRenderer : IDisposable
         this.cache = cache;
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit.shader;
+        decalMaterial = Raylib.LoadMaterialDefault();
+        decalMaterial.Shader = litDecal.shader;
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = skyShader.shader;
         skyMesh = Raylib.GenMeshSphere(1f, 24, 24);
         shadowDisc = BuildShadowDisc();
-        if (!lit.isValid) Log.Error("The lit shader did not compile; the scene draws with the fallback shader");
+        if (!lit.isValid || !litDecal.isValid) Log.Error("The lit shader did not compile; the scene draws with the fallback shader");
     }
 
     public bool TryGetTarget(RenderTarget target, out RenderTexture2D texture) => targets.TryGetValue(target, out texture);
@@ -102,15 +108,18 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rlCam);
         Rlgl.SetCullFace(cullGlFront);
         var fogRange = RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : new Vector2(1e6f, 1e7f);
-        lit.SetScene(
+        SetScene(
             Mirror(RenderSettings.sunDirection), Rgb(RenderSettings.sunColor), Rgb(RenderSettings.ambientLight),
             Rgb(RenderSettings.fogColor), fogRange, Mirror(pos), Rgb(RenderSettings.tint));
         recordingNow = recording is { armed: true } && cam.targetTexture == null;
         if (recordingNow) BeginRecording(recording!, rlCam, cam, fogRange, Mirror(pos));
-        lit.InvalidateSurface();
-        if (cam.drawSky) DrawSky(pos, cam.farClipPlane);
         var view = new ViewCone(cam, width / (float)Math.Max(1, height));
         DrawOpaque(cam, view);
+        if (cam.drawSky)
+        {
+            DrawSky(pos, cam.farClipPlane);
+            if (recordingNow) recording!.draws.Add(new RecordedDraw { sky = true });
+        }
         DrawShadows(cam, view);
         ParticleRenderer.Draw(cam, view);
         DrawTransparent(cam, view, pos);
@@ -134,9 +143,17 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls++;
     }
 
+    void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Vector3 tint)
+    {
+        lit.SetScene(sunDir, sunColor, ambient, fogColor, fogRange, viewPos, tint);
+        litDecal.SetScene(sunDir, sunColor, ambient, fogColor, fogRange, viewPos, tint);
+    }
+
     void DrawOpaque(Engine.Camera cam, ViewCone view)
     {
         transparent.Clear();
+        opaque.Clear();
+        var eye = cam.transform.position;
         var all = MeshRenderer.active;
         for (int i = 0; i < all.Count; i++)
         {
@@ -146,13 +163,23 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = r.worldBounds;
             if (!view.Sees(bounds)) continue;
             if (r.material.blend != Engine.BlendMode.Opaque || r.material.opacity < 0.999f)
-            {
-                transparent.Add((r, Vector3.DistanceSquared(bounds.center, cam.transform.position)));
-                continue;
-            }
-            Draw(r.mesh, r.material, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+                transparent.Add((r, Vector3.DistanceSquared(bounds.center, eye)));
+            else
+                opaque.Add((r, DistanceSquaredToBox(eye, bounds), i));
         }
+        // Ties keep the scene's order, so overlapping surfaces at one distance never swap from frame to frame.
+        opaque.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.order.CompareTo(b.order));
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i].renderer;
+            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+        }
+        opaque.Clear();
     }
+
+    // Near to far by the box's nearest point: the road under the wheels counts as near however long it is.
+    static float DistanceSquaredToBox(Vector3 p, Bounds b) =>
+        Vector3.Max(Vector3.Abs(p - b.center) - b.extents, Vector3.Zero).LengthSquared();
 
     void DrawShadows(Engine.Camera cam, ViewCone view)
     {
@@ -195,19 +222,24 @@ internal sealed class SceneRenderer : IDisposable
     {
         var gpu = cache.Get(mesh);
         var c = material.color * tint;
-        unsafe
-        {
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.decal != null ? cache.Get(material.decal) : default;
-        }
+        var texture = material.decal != null ? cache.Get(material.decal) : default;
+        SetAlbedo(ToRl(c), texture);
         var e = material.emission + boost;
-        lit.SetSurface(new Vector3(e.r, e.g, e.b), material.opacity, material.decal != null, material.unlit, material.fog && RenderSettings.fog);
+        bool decal = material.decal != null;
+        (decal ? litDecal : lit).SetSurface(new Vector3(e.r, e.g, e.b), material.opacity, material.unlit, material.fog && RenderSettings.fog, material.doubleSided);
         var matrix = Matrix4x4.Transpose(world * mirror);
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, litMaterial, matrix);
+        Raylib.DrawMesh(gpu, decal ? decalMaterial : litMaterial, matrix);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         drawCalls++;
-        if (recordingNow) Record(gpu, material, new Vector3(e.r, e.g, e.b), matrix);
+        if (recordingNow) Record(gpu, material, ToRl(c), texture, new Vector3(e.r, e.g, e.b), matrix);
+    }
+
+    unsafe void SetAlbedo(RlColor color, Raylib_cs.Texture2D texture)
+    {
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        decalMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        decalMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
     void BeginRecording(DrawRecording rec, Camera3D rlCam, Engine.Camera cam, Vector2 fogRange, Vector3 viewPos)
@@ -223,15 +255,14 @@ internal sealed class SceneRenderer : IDisposable
         rec.fogRange = fogRange;
         rec.viewPosition = viewPos;
         rec.tint = Rgb(RenderSettings.tint);
-        rec.sky = cam.drawSky;
         rec.skyCentre = cam.transform.position;
     }
 
-    unsafe void Record(Raylib_cs.Mesh gpu, Engine.Material material, Vector3 emission, Matrix4x4 matrix) => recording!.draws.Add(new RecordedDraw
+    void Record(Raylib_cs.Mesh gpu, Engine.Material material, RlColor color, Raylib_cs.Texture2D texture, Vector3 emission, Matrix4x4 matrix) => recording!.draws.Add(new RecordedDraw
     {
         mesh = gpu,
-        color = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color,
-        texture = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture,
+        color = color,
+        texture = texture,
         emission = emission,
         opacity = material.opacity,
         decal = material.decal != null,
@@ -251,22 +282,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(rec.near, rec.far);
         Raylib.BeginMode3D(rec.camera);
         Rlgl.SetCullFace(cullGlFront);
-        lit.SetScene(rec.sunDirection, rec.sunColor, rec.ambient, rec.fogColor, rec.fogRange, rec.viewPosition, rec.tint);
-        lit.InvalidateSurface();
-        if (rec.sky) DrawSky(rec.skyCentre, rec.far);
+        SetScene(rec.sunDirection, rec.sunColor, rec.ambient, rec.fogColor, rec.fogRange, rec.viewPosition, rec.tint);
         var draws = rec.draws;
         for (int i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            unsafe
+            if (d.sky)
             {
-                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = d.color;
-                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.texture;
+                DrawSky(rec.skyCentre, rec.far);
+                continue;
             }
-            lit.SetSurface(d.emission, d.opacity, d.decal, d.unlit, d.fog);
+            SetAlbedo(d.color, d.texture);
+            (d.decal ? litDecal : lit).SetSurface(d.emission, d.opacity, d.unlit, d.fog, d.doubleSided);
             if (!d.depthWrite) Rlgl.DisableDepthMask();
             if (d.doubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(d.mesh, litMaterial, d.matrix);
+            Raylib.DrawMesh(d.mesh, d.decal ? decalMaterial : litMaterial, d.matrix);
             if (d.doubleSided) Rlgl.EnableBackfaceCulling();
             if (!d.depthWrite) Rlgl.EnableDepthMask();
         }
@@ -325,6 +355,7 @@ internal sealed class SceneRenderer : IDisposable
         targets.Clear();
         Raylib.UnloadMesh(skyMesh);
         lit.Dispose();
+        litDecal.Dispose();
         skyShader.Dispose();
     }
 }

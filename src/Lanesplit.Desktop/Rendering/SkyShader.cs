@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Lanesplit.Desktop.Rendering;
 
-/// <summary>Paints the sky dome: horizon colour low, the zenith colour high, fog colour just above the ground.</summary>
+/// <summary>
+/// Paints the sky dome: horizon colour low, the zenith colour high, fog colour just above the
+/// ground. The dome sits on the far plane, so drawn after the opaque scene it fills only the
+/// pixels nothing else covered.
+/// </summary>
 internal sealed class SkyShader : IDisposable
 {
     const string vertexSource = """
@@ -14,7 +18,7 @@ internal sealed class SkyShader : IDisposable
         void main()
         {
             dir = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
