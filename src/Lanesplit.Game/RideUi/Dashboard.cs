@@ -94,7 +94,7 @@ public sealed class Dashboard : Component
     };
 
     /// <summary>Share of the range the value reaches, 0 to 1; 0 on a range that cannot be measured.</summary>
-    float share()
+    float Share()
     {
         if (maxValue > 0f) return Mathf.Clamp01(Mathf.Clamp(value, 0f, maxValue) / maxValue);
         if (!warnedRange)
@@ -109,7 +109,7 @@ public sealed class Dashboard : Component
     {
         if (bar == null) return;
         var scale = bar.localScale;
-        scale.X = minAngle + (maxAngle - minAngle) * share();
+        scale.X = minAngle + (maxAngle - minAngle) * Share();
         bar.localScale = scale;
     }
 
@@ -117,7 +117,7 @@ public sealed class Dashboard : Component
     {
         if (analog == null) return;
         bool turns = dashboardType is DashboardType.Speed or DashboardType.Rpm;
-        float angle = minAngle + (turns ? share() : 0f) * (maxAngle - minAngle);
+        float angle = minAngle + (turns ? Share() : 0f) * (maxAngle - minAngle);
         analog.localRotation = Euler.ToQuaternion(needleX, needleY, angle);
     }
 
