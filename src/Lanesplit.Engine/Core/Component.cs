@@ -16,6 +16,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool enableCalled;
+    internal bool inUpdatePass;
     internal int creationIndex;
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
@@ -56,6 +57,12 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 
     public Routine StartRoutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
+
+    /// <summary>
+    /// Runs the routine in <paramref name="reuse"/>, a finished routine of the caller's own, so a
+    /// routine started again and again allocates nothing; a new one when that one is still busy.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => RoutineScheduler.Start(this, routine, reuse);
     public void StopRoutine(Routine? routine) => RoutineScheduler.Stop(routine);
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 
@@ -91,10 +98,12 @@ public abstract class Component
         enableCalled = shouldBeEnabled;
         if (shouldBeEnabled)
         {
+            if (!inUpdatePass && (!started || hasUpdate)) World.Wake(this);
             OnEnable();
         }
         else
         {
+            World.MarkUpdatePassDirty();
             RoutineScheduler.StopAll(this);
             OnDisable();
         }

@@ -8,11 +8,16 @@ internal static class World
 {
     static readonly List<GameObject> objects = new();
     static readonly List<Component> components = new();
-    // Subsets of the components, in creation order: those the update pass still has to visit
-    // (every component until its Start, then only those with an Update), and those with a LateUpdate.
+    // Subsets of the components, in creation order: those the update pass has to visit (enabled
+    // components until their Start, then only those with an Update), and those with a LateUpdate.
+    // Disabled components (the parts of hidden screens, idle pool pieces) leave the update pass
+    // after the frame, so it does not walk past them every frame.
     static readonly List<Component> updatePass = new();
     static readonly List<Component> lateUpdatePass = new();
     static bool updatePassDirty;
+    // The update pass in progress: its position, and the first creation index it does not visit.
+    static int passIndex = -1;
+    static int passCreationLimit;
     static bool objectsDirty;
     static bool componentsDirty;
     static int nextCreationIndex;
@@ -32,7 +37,6 @@ internal static class World
     {
         c.creationIndex = nextCreationIndex++;
         components.Add(c);
-        updatePass.Add(c);
         if (c.hasLateUpdate) lateUpdatePass.Add(c);
         componentsVersion++;
     }
@@ -40,27 +44,63 @@ internal static class World
     internal static void MarkObjectsDirty() => objectsDirty = true;
     internal static void MarkComponentsDirty() => componentsDirty = true;
 
+    /// <summary>An enabled component joins the update pass at its place in creation order.</summary>
+    internal static void Wake(Component c)
+    {
+        c.inUpdatePass = true;
+        int n = updatePass.Count;
+        if (n == 0 || updatePass[n - 1].creationIndex < c.creationIndex)
+        {
+            updatePass.Add(c);
+            return;
+        }
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (updatePass[mid].creationIndex < c.creationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        updatePass.Insert(lo, c);
+        // Woken behind the pass's position: it waits for the next frame, as it would have in its place.
+        if (passIndex >= 0 && lo <= passIndex) passIndex++;
+    }
+
     internal static void UpdatePass()
     {
-        int count = updatePass.Count;
-        for (int i = 0; i < count; i++)
+        // Components created during the pass wait for the next frame; the list is in creation order.
+        passCreationLimit = nextCreationIndex;
+        try
         {
-            var c = updatePass[i];
-            if (!c.enableCalled || c.destroyed) continue;
-            try
+            for (passIndex = 0; passIndex < updatePass.Count; passIndex++)
             {
-                if (!c.started)
-                {
-                    c.InvokeStart();
-                    if (!c.hasUpdate) updatePassDirty = true;
-                    if (!c.enableCalled || c.destroyed) continue;
-                }
-                if (c.hasUpdate) c.InvokeUpdate();
+                var c = updatePass[passIndex];
+                if (c.creationIndex >= passCreationLimit) break;
+                UpdateOne(c);
             }
-            catch (Exception e) when (!rethrowExceptions)
+        }
+        finally
+        {
+            passIndex = -1;
+        }
+    }
+
+    static void UpdateOne(Component c)
+    {
+        if (!c.enableCalled || c.destroyed) return;
+        try
+        {
+            if (!c.started)
             {
-                Report(c, "Update", e);
+                c.InvokeStart();
+                if (!c.hasUpdate) updatePassDirty = true;
+                if (!c.enableCalled || c.destroyed) return;
             }
+            if (c.hasUpdate) c.InvokeUpdate();
+        }
+        catch (Exception e) when (!rethrowExceptions)
+        {
+            Report(c, "Update", e);
         }
     }
 
@@ -116,7 +156,7 @@ internal static class World
         }
         if (updatePassDirty)
         {
-            updatePass.RemoveAll(static c => c.destroyed || (c.started && !c.hasUpdate));
+            updatePass.RemoveAll(static c => LeavesUpdatePass(c));
             updatePassDirty = false;
         }
         if (objectsDirty)
@@ -125,6 +165,16 @@ internal static class World
             objectsDirty = false;
         }
     }
+
+    // A disabled component leaves too, and comes back at its place when it is enabled again.
+    static bool LeavesUpdatePass(Component c)
+    {
+        if (!c.destroyed && c.enableCalled && (!c.started || c.hasUpdate)) return false;
+        c.inUpdatePass = false;
+        return true;
+    }
+
+    internal static void MarkUpdatePassDirty() => updatePassDirty = true;
 
     /// <summary>Destroys every root object that is not kept across loads.</summary>
     internal static void DestroySceneObjects()
