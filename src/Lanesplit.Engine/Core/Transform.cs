@@ -15,8 +15,13 @@ public sealed class Transform
     Vector3 localPos;
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
+    // World matrix and rotation are rebuilt together when asked for after a move; the inverse
+    // (for setting a world position under a parent) only when asked for after that.
     Matrix4x4 world = Matrix4x4.Identity;
+    Quaternion worldRot = Quaternion.Identity;
+    Matrix4x4 inverse = Matrix4x4.Identity;
     bool worldDirty = true;
+    bool inverseDirty = true;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -60,12 +65,7 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-                world = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
-                worldDirty = false;
-            }
+            if (worldDirty) RebuildWorld();
             return world;
         }
     }
@@ -74,20 +74,68 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inverse);
+            if (worldDirty) RebuildWorld();
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(world, out inverse);
+                inverseDirty = false;
+            }
             return inverse;
         }
     }
 
+    void RebuildWorld()
+    {
+        var local = LocalMatrix();
+        if (parentTransform == null)
+        {
+            world = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            if (parentTransform.worldDirty) parentTransform.RebuildWorld();
+            world = local * parentTransform.world;
+            worldRot = parentTransform.worldRot * localRot;
+        }
+        worldDirty = false;
+        inverseDirty = true;
+    }
+
+    // Scale × rotation × translation, written out: the scale only scales the rotation's rows.
+    Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRot);
+        if (localScl != Vector3.One)
+        {
+            m.M11 *= localScl.X; m.M12 *= localScl.X; m.M13 *= localScl.X;
+            m.M21 *= localScl.Y; m.M22 *= localScl.Y; m.M23 *= localScl.Y;
+            m.M31 *= localScl.Z; m.M32 *= localScl.Z; m.M33 *= localScl.Z;
+        }
+        m.M41 = localPos.X;
+        m.M42 = localPos.Y;
+        m.M43 = localPos.Z;
+        return m;
+    }
+
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get
+        {
+            if (worldDirty) RebuildWorld();
+            return new Vector3(world.M41, world.M42, world.M43);
+        }
         set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRot : parentTransform.rotation * localRot;
+        get
+        {
+            if (parentTransform == null) return localRot;
+            if (worldDirty) RebuildWorld();
+            return worldRot;
+        }
         set => localRotation = parentTransform == null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
     }
 
