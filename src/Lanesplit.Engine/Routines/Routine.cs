@@ -15,6 +15,9 @@ public sealed class Routine : IPendingOperation
     internal IPendingOperation? operation;
     internal int startedFrame;
 
+    /// <summary>In the scheduler's list: it leaves only after it is done, at the next tidy-up.</summary>
+    internal bool listed;
+
     public bool isDone { get; internal set; }
 
     internal void Finish()

@@ -14,9 +14,14 @@ internal static class RoutineScheduler
 
     internal static int count => running.Count;
 
-    internal static Routine Start(Component owner, IEnumerator body)
+    /// <summary>Runs the body; in <paramref name="reuse"/> when that routine is done and has left the list.</summary>
+    internal static Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine { owner = owner, startedFrame = Time.frameCount };
+        var r = reuse is { isDone: true, listed: false } ? reuse : new Routine();
+        r.isDone = false;
+        r.wait = Routine.Wait.None;
+        r.owner = owner;
+        r.startedFrame = Time.frameCount;
         if (!owner.isActiveAndEnabled)
         {
             Log.Warning($"Routine not started: '{owner.gameObject.name}' ({owner.GetType().Name}) is inactive");
@@ -25,6 +30,7 @@ internal static class RoutineScheduler
         }
         r.stack.Push(body);
         running.Add(r);
+        r.listed = true;
         Step(r);
         return r;
     }
@@ -171,13 +177,24 @@ internal static class RoutineScheduler
     static void Compact()
     {
         if (!dirty) return;
-        running.RemoveAll(static r => r.isDone);
+        running.RemoveAll(static r => Leaves(r));
         dirty = false;
+    }
+
+    static bool Leaves(Routine r)
+    {
+        if (!r.isDone) return false;
+        r.listed = false;
+        return true;
     }
 
     internal static void Reset()
     {
-        foreach (var r in running) r.Finish();
+        foreach (var r in running)
+        {
+            r.Finish();
+            r.listed = false;
+        }
         running.Clear();
         dirty = false;
     }
