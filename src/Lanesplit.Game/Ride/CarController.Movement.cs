@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
@@ -117,19 +116,32 @@ public sealed partial class CarController
         if (currentSpeed > speedAtGears[currentGear + 1])
         {
             if (currentGear < cachedCarData.maxEngineGear) currentGear++;
-            startGearSwing(GearUp(rpmForSpeed()));
+            startGearSwing(true, rpmForSpeed());
         }
         if (currentSpeed < speedAtGears[currentGear] - 20f)
         {
             if (currentGear > 1) currentGear--;
-            startGearSwing(GearDown(rpmForSpeed()));
+            startGearSwing(false, rpmForSpeed());
         }
     }
 
-    void startGearSwing(IEnumerator swing)
+    void startGearSwing(bool up, float newRPM)
     {
-        StartRoutine(swing);
+        var swing = freeGearSwing();
+        swing.routine = StartRoutine(swing.Begin(up, newRPM), swing.routine);
         if (DataController.instance.qualityLevel > 0) playMuzzleBursts();
+    }
+
+    // Two swings can overlap (a shift up while the needle still falls from the last one).
+    readonly List<GearSwing> gearSwings = new();
+
+    GearSwing freeGearSwing()
+    {
+        for (int i = 0; i < gearSwings.Count; i++)
+            if (gearSwings[i].isFree) return gearSwings[i];
+        var swing = new GearSwing(this);
+        gearSwings.Add(swing);
+        return swing;
     }
 
     /// <summary>Engine speed for the road speed in the current gear: about 500-3000 in first, 2000-3000 above.</summary>
@@ -141,29 +153,6 @@ public sealed partial class CarController
         int g = currentGear;
         if (g <= 1) return (s - t[1] + 1f) / (t[2] - t[1]) * 2500f + 500f;
         return (s - t[g] + 1f) / (t[g + 1] - t[g]) * 1000f + 2000f;
-    }
-
-    /// <summary>The needle falls to the new gear's engine speed, resumed at each frame's end.</summary>
-    IEnumerator GearUp(float newRPM)
-    {
-        isChangingGear = true;
-        while (currentRPM > newRPM)
-        {
-            yield return WaitForEndOfFrame.instance;
-            currentRPM = MathF.Max(newRPM, currentRPM - cachedCarData.upgradedAcceleration * Time.deltaTime * 170f);
-        }
-        isChangingGear = false;
-    }
-
-    IEnumerator GearDown(float newRPM)
-    {
-        isChangingGear = true;
-        while (currentRPM < newRPM)
-        {
-            yield return WaitForEndOfFrame.instance;
-            currentRPM = MathF.Min(newRPM, currentRPM + cachedCarData.upgradedAcceleration * Time.deltaTime * 170f);
-        }
-        isChangingGear = false;
     }
 
     void updateLean()
