@@ -61,14 +61,14 @@ public sealed class TrafficAwareness
         float closing = bike.currentSpeed * bike.speedFactor;
         float horizon = lookAheadSeconds;
         gatherCandidates(bike, traffic, preferredX, limit);
-        read(traffic);
+        read(traffic, p, bike.halfLength, bike.halfWidth, closing, horizon);
 
         float bestScore = float.MinValue, bestX = Mathf.Clamp(preferredX, -limit, limit), bestTime = 0f;
         ITrafficVehicle? bestVehicle = null;
         for (int i = 0; i < count; i++)
         {
             float x = candidates[i];
-            float t = secondsClear(p, bike.halfLength, bike.halfWidth, x, closing, horizon);
+            float t = secondsClear(p.X, x, horizon);
             float score = t - MathF.Abs(x - p.X) * moveCostPerMetre - MathF.Abs(x - targetX) * stickiness;
             bool close = candidateVehicles[i] != null;
             if (close && t >= horizon * 0.8f && bike.currentSpeed > AIController.nearPassSpeed * 0.95f) score += nearPassBonus;
@@ -124,78 +124,133 @@ public sealed class TrafficAwareness
     /// </summary>
     public float secondsClear(CarController bike, IReadOnlyList<ITrafficVehicle> traffic, float x, float bikeMetresPerSecond, float horizon)
     {
-        read(traffic);
-        return secondsClear(bike.getPosition(), bike.halfLength, bike.halfWidth, x, bikeMetresPerSecond, horizon);
+        var p = bike.getPosition();
+        read(traffic, p, bike.halfLength, bike.halfWidth, bikeMetresPerSecond, horizon);
+        return secondsClear(p.X, x, horizon);
     }
 
-    // Reads the traffic once per decision: every candidate line goes over the same vehicles.
-    void read(IReadOnlyList<ITrafficVehicle> traffic)
+    // Reads the traffic once per decision: when and for how long each vehicle would be level with
+    // the bike does not depend on the line, so every candidate line only tests the sideways part,
+    // and only against the vehicles it could meet within the horizon, soonest first.
+    void read(IReadOnlyList<ITrafficVehicle> traffic, Vector3 p, float bikeHalfLength, float bikeHalfWidth, float bikeMetresPerSecond, float horizon)
     {
         if (readings.Length < traffic.Count) readings = new VehicleReading[traffic.Count * 2];
-        readingCount = traffic.Count;
+        readingCount = 0;
         for (int i = 0; i < traffic.Count; i++)
         {
             var v = traffic[i];
-            ref var r = ref readings[i];
-            r.position = v.position;
-            r.halfLength = v.halfLength;
-            r.halfWidth = v.halfWidth;
-            r.speed = v.speed * AIController.speedFactor;
-            r.isSameDirection = v.isSameDirection;
-            span(v, out r.lo, out r.hi);
-        }
-    }
-
-    float secondsClear(Vector3 p, float bikeHalfLength, float bikeHalfWidth, float x, float bikeMetresPerSecond, float horizon)
-    {
-        float best = horizon;
-        for (int i = 0; i < readingCount; i++)
-        {
-            ref readonly var v = ref readings[i];
             var q = v.position;
-            float gap = q.Z - v.halfLength - (p.Z + bikeHalfLength);
-            float level = q.Z + v.halfLength - (p.Z - bikeHalfLength);
+            float halfLength = v.halfLength;
+            float gap = q.Z - halfLength - (p.Z + bikeHalfLength);
+            float level = q.Z + halfLength - (p.Z - bikeHalfLength);
             if (level < 0f) continue;
-            float closing = v.isSameDirection ? bikeMetresPerSecond - v.speed : bikeMetresPerSecond + v.speed;
+            float speed = v.speed * AIController.speedFactor;
+            float closing = v.isSameDirection ? bikeMetresPerSecond - speed : bikeMetresPerSecond + speed;
             float meet, part;
             if (gap > 0f)
             {
                 if (closing <= 0.01f) continue;
                 meet = gap / closing;
-                part = (gap + 2f * (v.halfLength + bikeHalfLength)) / closing;
+                part = (gap + 2f * (halfLength + bikeHalfLength)) / closing;
             }
             else
             {
                 meet = 0f;
                 part = closing > 0.01f ? level / closing : horizon;
             }
-            if (meet >= best) continue;
+            if (meet >= horizon) continue;
+            span(v, out float lo, out float hi);
             float reach = v.halfWidth + bikeHalfWidth + safeGap;
-            float x0 = xAt(p.X, x, meet), x1 = xAt(p.X, x, MathF.Min(part, horizon));
-            if (MathF.Max(x0, x1) > v.lo - reach && MathF.Min(x0, x1) < v.hi + reach) best = meet;
+            float until = MathF.Min(part, horizon);
+            insertByMeet(new VehicleReading
+            {
+                meet = meet, until = until, lo = lo - reach, hi = hi + reach,
+                fadeAtMeet = MathF.Exp(-steerGain * meet), fadeAtUntil = MathF.Exp(-steerGain * until),
+            });
         }
-        return best;
     }
+
+    void insertByMeet(VehicleReading r)
+    {
+        int i = readingCount++;
+        while (i > 0 && readings[i - 1].meet > r.meet)
+        {
+            readings[i] = readings[i - 1];
+            i--;
+        }
+        readings[i] = r;
+    }
+
+    // The readings are sorted by the time of meeting, so the first one the line runs into is the answer.
+    float secondsClear(float bikeX, float x, float horizon)
+    {
+        // On its way the bike stays between where it is and the line (a hair of rounding aside),
+        // so a band outside that stretch is passed by without working out the path.
+        float left = MathF.Min(bikeX, x) - pathMargin, right = MathF.Max(bikeX, x) + pathMargin;
+        var path = new SteerPath(bikeX, x, steerGain, maxLateralSpeed);
+        for (int i = 0; i < readingCount; i++)
+        {
+            ref readonly var v = ref readings[i];
+            if (right <= v.lo || left >= v.hi) continue;
+            float x0 = path.At(v.meet, v.fadeAtMeet), x1 = path.At(v.until, v.fadeAtUntil);
+            if (MathF.Max(x0, x1) > v.lo && MathF.Min(x0, x1) < v.hi) return v.meet;
+        }
+        return horizon;
+    }
+
+    const float pathMargin = 1e-3f;
 
     struct VehicleReading
     {
-        public Vector3 position;
-        public float halfLength, halfWidth, speed, lo, hi;
-        public bool isSameDirection;
+        /// <summary>Seconds until the vehicle is level with the bike, and until it is past (at most the horizon).</summary>
+        public float meet, until;
+
+        /// <summary>The band across the road the bike must keep out of, margins included.</summary>
+        public float lo, hi;
+
+        /// <summary>How much of a short move across is still to go at those times (<see cref="SteerPath.At(float, float)"/>).</summary>
+        public float fadeAtMeet, fadeAtUntil;
     }
 
     /// <summary>
     /// Where the bike is across the road t seconds after it starts steering from x0 to x: it closes
     /// <see cref="steerGain"/> of the distance a second, never faster than <see cref="maxLateralSpeed"/>.
     /// </summary>
-    public float xAt(float x0, float x, float t)
+    public float xAt(float x0, float x, float t) => new SteerPath(x0, x, steerGain, maxLateralSpeed).At(t);
+
+    /// <summary>The sideways path of <see cref="xAt"/> from x0 to x, worked out once for many times.</summary>
+    readonly struct SteerPath
     {
-        float d = x - x0, distance = MathF.Abs(d);
-        if (distance < 1e-4f) return x;
-        float linearUntil = distance * steerGain > maxLateralSpeed ? (distance - maxLateralSpeed / steerGain) / maxLateralSpeed : 0f;
-        if (t <= linearUntil) return x0 + MathF.Sign(d) * t * maxLateralSpeed;
-        float left = distance - linearUntil * maxLateralSpeed;
-        return x - MathF.Sign(d) * left * MathF.Exp(-steerGain * (t - linearUntil));
+        readonly float x0, x, sign, linearUntil, maxLateralSpeed, steerGain, signedLeft;
+        readonly bool there;
+
+        public SteerPath(float x0, float x, float steerGain, float maxLateralSpeed)
+        {
+            this.x0 = x0;
+            this.x = x;
+            this.steerGain = steerGain;
+            this.maxLateralSpeed = maxLateralSpeed;
+            float d = x - x0, distance = MathF.Abs(d);
+            there = distance < 1e-4f;
+            sign = MathF.Sign(d);
+            linearUntil = distance * steerGain > maxLateralSpeed ? (distance - maxLateralSpeed / steerGain) / maxLateralSpeed : 0f;
+            signedLeft = sign * (distance - linearUntil * maxLateralSpeed);
+        }
+
+        public float At(float t)
+        {
+            if (there) return x;
+            if (t <= linearUntil) return x0 + sign * t * maxLateralSpeed;
+            return x - signedLeft * MathF.Exp(-steerGain * (t - linearUntil));
+        }
+
+        /// <summary>As <see cref="At(float)"/>, given e^(−steerGain·t), which a short move (no straight part) uses as it is.</summary>
+        public float At(float t, float fade)
+        {
+            if (there) return x;
+            if (t <= linearUntil) return x0 + sign * t * maxLateralSpeed;
+            return linearUntil == 0f ? x - signedLeft * fade : x - signedLeft * MathF.Exp(-steerGain * (t - linearUntil));
+        }
     }
 
     /// <summary>Where a vehicle will be across the road: its whole lane change, when it is changing lane.</summary>
