@@ -25,7 +25,7 @@ internal static class HeadlessRide
         SceneManager.LoadSceneImmediate(RideScene.name);
     }
 
-    /// <summary>Rides n frames; the loop itself allocates nothing.</summary>
+    /// <summary>Rides n frames; the loop itself allocates nothing. Counts the vehicles on the road after every frame.</summary>
     public static void Ride(int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -33,14 +33,42 @@ internal static class HeadlessRide
             HoldTraffic();
             EngineLoop.Frame(step);
             if (GameController.gameStatus == GameStatus.GAMEOVER) GameController.instance?.restartButtonClicked();
+            int n = vehicles;
+            vehicleFrames += n;
+            if (n < fewestVehicles) fewestVehicles = n;
+            riddenFrames++;
         }
     }
 
+    static long vehicleFrames, riddenFrames;
+
+    /// <summary>The fewest vehicles on the road after any frame since the last <see cref="ResetCounts"/>.</summary>
+    public static int fewestVehicles { get; private set; } = int.MaxValue;
+
+    public static double meanVehicles => riddenFrames == 0 ? 0 : vehicleFrames / (double)riddenFrames;
+
+    public static void ResetCounts()
+    {
+        vehicleFrames = riddenFrames = 0;
+        fewestVehicles = int.MaxValue;
+    }
+
+    /// <summary>
+    /// Keeps the limit at its top, and places vehicles anywhere from 80 to 220 m ahead (short of the
+    /// 225 m at which a vehicle leaves). With 15 m kept between vehicles in a lane, the game's
+    /// 145–160 m window fills a four-lane road with only about two dozen; the wider window keeps it
+    /// at 29–30, close to what random placement can pack between 15 m behind the bike and 225 m ahead.
+    /// </summary>
     static void HoldTraffic()
     {
         var traffic = TrafficController.instance;
-        if (traffic != null) traffic.maxAICount = TrafficController.topLimit;
+        if (traffic == null) return;
+        traffic.maxAICount = TrafficController.topLimit;
+        traffic.minSpawnDistance = benchMinSpawnDistance;
+        traffic.maxSpawnDistance = benchMaxSpawnDistance;
     }
+
+    const float benchMinSpawnDistance = 80f, benchMaxSpawnDistance = 220f;
 
     public static int vehicles => TrafficController.instance?.activeAI.Count ?? 0;
 }

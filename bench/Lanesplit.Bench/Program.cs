@@ -25,6 +25,7 @@ internal static class Program
         HeadlessRide.Ride(3600);
 
         const int frames = 200_000;
+        HeadlessRide.ResetCounts();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         HeadlessRide.Ride(frames);
@@ -33,7 +34,9 @@ internal static class Program
 
         Report("ride_frames_per_s", frames / clock.Elapsed.TotalSeconds, "frames/s");
         Report("ride_alloc_bytes_per_frame", allocated / (double)frames, "bytes");
-        Report("ride_vehicles", HeadlessRide.vehicles, "vehicles");
+        // The mean and the fewest over the timed frames, not just the last.
+        Report("ride_vehicles", HeadlessRide.meanVehicles, "vehicles");
+        Report("ride_vehicles_min", HeadlessRide.fewestVehicles, "vehicles");
     }
 
     // Its own process: the ride figures' warm-up must not count towards the peak.
