@@ -193,8 +193,10 @@ public sealed class GameOverController : Component
         totalRowY = y;
         totalRow = BuildTotal(panel, y, rowWidth);
 
-        newHighScore = UiFactory.TermLabel(panel, "new high score", "newhighscore", UiTheme.fontHeading, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(170f, 36f),
+        // In the space between the total and the buttons, where no title of any language reaches it.
+        newHighScore = UiFactory.TermLabel(totalRow, "new high score", "newhighscore", UiTheme.fontHeading, new Vector2(0.5f, 1f), new Vector2(0f, 27f), new Vector2(rowWidth, 36f),
             TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
+        newHighScore.rectTransform.pivot = new Vector2(0.5f);
         newHighScore.effect = TextEffect.Outline;
         newHighScore.effectColor = new Color(0f, 0f, 0f, 0.7f);
         newHighScore.gameObject.SetActive(false);

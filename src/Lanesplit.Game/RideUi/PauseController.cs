@@ -22,6 +22,7 @@ public sealed class PauseController : Component
 
     Button resumeButton = null!;
     RectTransform panel = null!;
+    PauseBindingsStrip bindings = null!;
 
     public void display()
     {
@@ -34,6 +35,7 @@ public sealed class PauseController : Component
         nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
         highspeedPointsLabel.text = GameController.getFinalHighSpeed() + " " + seconds;
         wronglanePointsLabel.text = GameController.getFinalWrongLane() + " " + seconds;
+        bindings.show(Input.lastDevice);
         container.SetActive(true);
         ApplicationController.displayBanner();
         EventSystem.SetSelected(resumeButton);
@@ -73,7 +75,8 @@ public sealed class PauseController : Component
             ("restart", UiFactory.ButtonStyle.Grey, ScreenPanel.Clicked(RideControls.pressRestart)),
             ("resume", UiFactory.ButtonStyle.Yellow, ScreenPanel.Clicked(RideControls.pressResume)));
         resumeButton = buttons[3];
-        PauseBindingsStrip.Build(RectTransform.Of(container), 270f);
+        // The strip starts just under the panel at its full height.
+        bindings = PauseBindingsStrip.Build(RectTransform.Of(container), panelHeight * 0.5f + 8f);
         container.SetActive(false);
     }
 }

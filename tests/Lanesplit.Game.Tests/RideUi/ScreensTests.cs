@@ -28,6 +28,10 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.Equal(coinsBefore + GameController.getFinalTotalCoins(), profile.coins);
         Assert.Equal("+" + GameController.getFinalTotalCoins().ToString("N0", Localization.culture), screen.totalCoinsLabel.text);
         Assert.Contains(AudioType.COIN_COUNTING, sounds);
+        if (!badge) return;
+        var drawn = screen.newHighScore.rectTransform.rect;
+        foreach (var other in new[] { "title", "total row", "home", "playagain" })
+            Assert.False(drawn.Overlaps(Rect(screen.container, other)), $"the badge {drawn} covers {other} {Rect(screen.container, other)}");
     }
 
     [Fact]
@@ -153,6 +157,32 @@ public sealed class ScreensTests : RideUiTestBase
         screens.showPause();
         var strip = Rect(screens.pause.container, "bindings");
         Assert.False(strip.Overlaps(hud.speedBGSprite.rectTransform.rect), $"{strip} covers the speed panel {hud.speedBGSprite.rectTransform.rect}");
+    }
+
+    [Fact]
+    public void ThePauseScreenListsTheKeysOrThePadButtonsOfTheDeviceUsedLast()
+    {
+        var input = new ScriptedInput();
+        Input.source = input;
+        StartRide();
+        screens.showPause();
+        Assert.Contains("W / ↑", StripTexts());
+        Assert.DoesNotContain("Start", StripTexts());
+        screens.hidePause();
+
+        input.state.keys[(int)KeyCode.PadSouth] = true;
+        Frames(1);
+        input.state.keys[(int)KeyCode.PadSouth] = false;
+        screens.showPause();
+        Assert.Contains("Start", StripTexts());
+        Assert.DoesNotContain("W / ↑", StripTexts());
+    }
+
+    static List<string> StripTexts()
+    {
+        var texts = new List<Text>();
+        screens.pause.container.transform.FindDeep("bindings")!.gameObject.GetComponentsInChildren(texts);
+        return texts.ConvertAll(t => t.text);
     }
 
     static Rect Rect(GameObject screen, string name) => RectTransform.Of(screen.transform.FindDeep(name)!.gameObject).rect;
