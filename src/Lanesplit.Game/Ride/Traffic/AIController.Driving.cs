@@ -113,6 +113,7 @@ public sealed partial class AIController
     public void changeLane(int newLaneIndex)
     {
         currentLaneIndex = newLaneIndex;
+        trafficController?.laneLayoutChanged();
         laneChangeMovementBeginTime = Time.time;
         previousLanePosition = aiTransform.position.X;
         isChangingLane = true;

@@ -51,6 +51,7 @@ public sealed class MultiPlayerTrafficController : TrafficController
             if (laneLengths[lane] > totalLength) totalLength = laneLengths[lane];
         generator.state = saved;
         moved = false;
+        laneLayoutChanged();
     }
 
     void layOut(AIController ai, int index, GameRandom generator)

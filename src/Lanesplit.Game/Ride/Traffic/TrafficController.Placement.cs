@@ -11,9 +11,10 @@ public partial class TrafficController
     /// <summary>False when an active vehicle in the lane would come closer than 15 m bumper to bumper.</summary>
     public bool isPositionSuitable(int laneIndex, float positionZ, AIController ai)
     {
-        for (int i = 0; i < activeAI.Count; i++)
+        var lane = vehiclesInLane(laneIndex) ?? activeAI;
+        for (int i = 0; i < lane.Count; i++)
         {
-            var v = activeAI[i];
+            var v = lane[i];
             if (v.currentLaneIndex != laneIndex) continue;
             float z = v.position.Z;
             if (positionZ - ai.halfLength <= z + v.halfLength + spawnSpacing && positionZ + ai.halfLength >= z - v.halfLength - spawnSpacing) return false;
@@ -27,6 +28,7 @@ public partial class TrafficController
         usableAI.Remove(ai);
         activeAI.Add(ai);
         ai.currentLaneIndex = lane;
+        laneLayoutChanged();
         float offset = random.Range(0.4f, 0.65f);
         if (!(random.value > 0.5f)) offset = -offset;
         float bikeZ = bike?.getPosition().Z ?? 0f;
@@ -54,6 +56,7 @@ public partial class TrafficController
         ai.place(0f, parkedZ);
         ai.isActive = false;
         if (activeAI.Remove(ai)) usableAI.Add(ai);
+        laneLayoutChanged();
     }
 
     /// <summary>The nearest active vehicle ahead of this one in its lane, in its own direction of travel.</summary>
@@ -62,9 +65,10 @@ public partial class TrafficController
         AIController? best = null;
         float bestDistance = float.MaxValue;
         float z = thisCar.position.Z;
-        for (int i = 0; i < activeAI.Count; i++)
+        var lane = vehiclesInLane(thisCar.currentLaneIndex) ?? activeAI;
+        for (int i = 0; i < lane.Count; i++)
         {
-            var v = activeAI[i];
+            var v = lane[i];
             if (v == thisCar || v.currentLaneIndex != thisCar.currentLaneIndex) continue;
             float d = thisCar.isSameDirection ? v.position.Z - z : z - v.position.Z;
             if (d <= 0f || d >= bestDistance) continue;
@@ -85,9 +89,10 @@ public partial class TrafficController
         float stop = firstCarZ + frontLength + end;
         AIController? best = null;
         float bestRear = float.MaxValue;
-        for (int i = 0; i < activeAI.Count; i++)
+        var lane = vehiclesInLane(laneIndex) ?? activeAI;
+        for (int i = 0; i < lane.Count; i++)
         {
-            var v = activeAI[i];
+            var v = lane[i];
             if (v.currentLaneIndex != laneIndex) continue;
             float z = v.position.Z;
             float rear = z - v.halfLength;
