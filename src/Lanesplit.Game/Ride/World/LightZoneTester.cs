@@ -10,14 +10,19 @@ namespace Lanesplit.Game.Ride;
 public sealed class LightZoneTester : Component
 {
     readonly List<ILightZoneRider> riders = new();
+    // Per rider, in the order of riders: its component (null for a rider that is none) and whether it is in inDark.
+    readonly List<Component?> riderComponents = new();
+    readonly List<bool> riderInDark = new();
     readonly List<ILightZoneRider> inDark = new();
+    readonly List<float> zoneStarts = new(), zoneEnds = new();
     int ridersVersion = -1;
 
     protected override void LateUpdate()
     {
         refreshRiders();
+        readZones();
         for (int i = 0; i < riders.Count; i++)
-            if (riders[i] is not Component { alive: false }) test(riders[i]);
+            if (riderComponents[i] is not { alive: false }) test(i);
         forgetDeparted();
     }
 
@@ -28,19 +33,42 @@ public sealed class LightZoneTester : Component
         ridersVersion = Objects.componentsVersion;
         riders.Clear();
         Objects.FindObjectsOfType(riders);
+        riderComponents.Clear();
+        riderInDark.Clear();
+        for (int i = 0; i < riders.Count; i++)
+        {
+            riderComponents.Add(riders[i] as Component);
+            riderInDark.Add(inDark.Contains(riders[i]));
+        }
+    }
+
+    // The stretches do not move while the riders are tested, so each is measured once a frame.
+    void readZones()
+    {
+        var zones = lightProbeTrigger.all;
+        zoneStarts.Clear();
+        zoneEnds.Clear();
+        for (int i = 0; i < zones.Count; i++)
+        {
+            zoneStarts.Add(zones[i].zStart);
+            zoneEnds.Add(zones[i].zEnd);
+        }
     }
 
     protected override void OnDisable()
     {
         for (int i = 0; i < inDark.Count; i++) inDark[i].enterLightZone();
         inDark.Clear();
+        for (int i = 0; i < riderInDark.Count; i++) riderInDark[i] = false;
     }
 
-    void test(ILightZoneRider rider)
+    void test(int index)
     {
-        bool dark = rider is Component c && c.isActiveAndEnabled && isInDarkStretch(rider.rect);
-        bool wasDark = inDark.Contains(rider);
+        var rider = riders[index];
+        bool dark = riderComponents[index] is { isActiveAndEnabled: true } && isInDarkStretch(rider.rect);
+        bool wasDark = riderInDark[index];
         if (dark == wasDark) return;
+        riderInDark[index] = dark;
         if (dark)
         {
             inDark.Add(rider);
@@ -53,11 +81,10 @@ public sealed class LightZoneTester : Component
         }
     }
 
-    static bool isInDarkStretch(Rect footprint)
+    bool isInDarkStretch(Rect footprint)
     {
-        var zones = lightProbeTrigger.all;
-        for (int i = 0; i < zones.Count; i++)
-            if (zones[i].overlaps(footprint)) return true;
+        for (int i = 0; i < zoneStarts.Count; i++)
+            if (footprint.yMax > zoneStarts[i] && footprint.yMin < zoneEnds[i]) return true;
         return false;
     }
 
@@ -65,6 +92,11 @@ public sealed class LightZoneTester : Component
     void forgetDeparted()
     {
         for (int i = inDark.Count - 1; i >= 0; i--)
-            if (inDark[i] is Component c && !c.alive) inDark.RemoveAt(i);
+        {
+            if (inDark[i] is not Component { alive: false } c) continue;
+            int index = riderComponents.IndexOf(c);
+            if (index >= 0) riderInDark[index] = false;
+            inDark.RemoveAt(i);
+        }
     }
 }
