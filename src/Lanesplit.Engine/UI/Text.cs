@@ -68,7 +68,8 @@ public sealed class Text : Graphic
     public void SetText(ReadOnlySpan<char> chars)
     {
         if (content.Span.SequenceEqual(chars)) return;
-        if (buffer.Length < chars.Length) buffer = new char[Math.Max(chars.Length, buffer.Length * 2)];
+        // At least 16 from the start, so a score or a clock never outgrows its buffer during a ride.
+        if (buffer.Length < chars.Length) buffer = new char[Math.Max(chars.Length, Math.Max(16, buffer.Length * 2))];
         chars.CopyTo(buffer);
         content = new ReadOnlyMemory<char>(buffer, 0, chars.Length);
         asString = null;
