@@ -15,25 +15,91 @@ public sealed partial class CameraController
     {
         float intensity = Mathf.Clamp(carSpeed / 160f, 0.1f, 1f);
         float duration = Mathf.Clamp(carSpeed / 160f, 0.2f, 0.4f);
-        StartRoutine(shake(intensity, duration));
+        var shake = freeShake();
+        shake.routine = StartRoutine(shake.Begin(intensity, duration), shake.routine);
     }
 
-    IEnumerator shake(float intensity, float duration)
+    // One body per overlapping shake, used again for later impacts, so a hit allocates nothing.
+    readonly List<Shake> shakes = new();
+
+    Shake freeShake()
     {
-        var rng = GameRandom.cosmetic;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        for (int i = 0; i < shakes.Count; i++)
+            if (shakes[i].isFree) return shakes[i];
+        var shake = new Shake(this);
+        shakes.Add(shake);
+        return shake;
+    }
+
+    /// <summary>
+    /// Until the duration has passed: a new random offset every <see cref="shakeStep"/>, jumped to
+    /// and eased back from toward where the step started; the offset is 0 at the end.
+    /// </summary>
+    sealed class Shake : IEnumerator
+    {
+        readonly CameraController camera;
+        float intensity, duration, elapsed, t;
+        Vector3 from, to;
+        int step;
+
+        public Routine? routine;
+
+        public Shake(CameraController camera) { this.camera = camera; }
+
+        public bool isFree => routine == null || routine.isDone;
+
+        public object? Current => null;
+
+        public Shake Begin(float shakeIntensity, float shakeDuration)
         {
-            var from = shakePosition;
-            var to = new Vector3(rng.Range(-0.1f, 0.1f) * intensity, rng.Range(-0.1f, 0.1f) * intensity, 0f);
-            // Each step jumps to the new offset and eases back toward where it started.
-            for (float t = 0f; t < shakeStep && elapsed < duration; t += Time.deltaTime, elapsed += Time.deltaTime)
+            intensity = shakeIntensity;
+            duration = shakeDuration;
+            elapsed = 0f;
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 2) return false;
+            if (step == 1)
             {
-                shakePosition = Vector3.Lerp(to, from, t / shakeStep);
-                yield return null;
+                t += Time.deltaTime;
+                elapsed += Time.deltaTime;
+            }
+            else if (!nextOffset())
+            {
+                return false;
+            }
+            while (true)
+            {
+                if (t < shakeStep && elapsed < duration)
+                {
+                    camera.shakePosition = Vector3.Lerp(to, from, t / shakeStep);
+                    step = 1;
+                    return true;
+                }
+                if (!nextOffset()) return false;
             }
         }
-        shakePosition = Vector3.Zero;
+
+        // False once the shake is over.
+        bool nextOffset()
+        {
+            if (elapsed >= duration)
+            {
+                camera.shakePosition = Vector3.Zero;
+                step = 2;
+                return false;
+            }
+            var rng = GameRandom.cosmetic;
+            from = camera.shakePosition;
+            to = new Vector3(rng.Range(-0.1f, 0.1f) * intensity, rng.Range(-0.1f, 0.1f) * intensity, 0f);
+            t = 0f;
+            return true;
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>The first countdown of a ride pulls the detached rig in from 10 m further out.</summary>
