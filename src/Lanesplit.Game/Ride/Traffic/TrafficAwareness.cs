@@ -65,14 +65,15 @@ public sealed class TrafficAwareness
 
         float bestScore = float.MinValue, bestX = Mathf.Clamp(preferredX, -limit, limit), bestTime = 0f;
         ITrafficVehicle? bestVehicle = null;
+        bool fastEnough = bike.currentSpeed > AIController.nearPassSpeed * 0.95f;
         for (int i = 0; i < count; i++)
         {
             float x = candidates[i];
-            float t = secondsClear(p.X, x, horizon);
-            float score = t - MathF.Abs(x - p.X) * moveCostPerMetre - MathF.Abs(x - targetX) * stickiness;
             bool close = candidateVehicles[i] != null;
-            if (close && t >= horizon * 0.8f && bike.currentSpeed > AIController.nearPassSpeed * 0.95f) score += nearPassBonus;
-            if (i == 0) score += 0.1f;
+            // No line scores more than with the whole horizon clear: one that could not beat the best even so is not worked out.
+            if (scoreFor(horizon, x, p.X, close && fastEnough, i == 0) <= bestScore) continue;
+            float t = secondsClear(p.X, x, horizon);
+            float score = scoreFor(t, x, p.X, close && t >= horizon * 0.8f && fastEnough, i == 0);
             if (score <= bestScore) continue;
             bestScore = score;
             bestX = x;
@@ -84,6 +85,14 @@ public sealed class TrafficAwareness
         nearPassVehicle = bestVehicle;
         blocked = bestTime < brakeBelow;
         return bestX;
+    }
+
+    float scoreFor(float t, float x, float bikeX, bool nearPass, bool preferred)
+    {
+        float score = t - MathF.Abs(x - bikeX) * moveCostPerMetre - MathF.Abs(x - targetX) * stickiness;
+        if (nearPass) score += nearPassBonus;
+        if (preferred) score += 0.1f;
+        return score;
     }
 
     /// <summary>The preferred line first, then the lane centres, then a near-pass line either side of every vehicle ahead.</summary>
