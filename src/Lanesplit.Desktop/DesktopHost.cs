@@ -170,7 +170,8 @@ internal sealed class DesktopHost : IDisposable
         if (options.benchStartup) startupBench = new Bench.StartupBench();
         if (!options.benchRender) return;
         renderBench = new Bench.RenderBench(scene!);
-        Bench.RenderBench.Uncap();
+        window!.uncapped = true;
+        window.ApplyFrameCap();
     }
 
     string ChooseFirstScene()

@@ -24,6 +24,9 @@ internal sealed class WindowController
     int savedWidth, savedHeight;
     float resizeSettle;
 
+    /// <summary>Set by the render bench: no cap and no vertical sync, whatever the settings say.</summary>
+    public bool uncapped;
+
     public WindowController(IKeyValueStore store) { this.store = store; }
 
     public void Open(string title)
@@ -42,13 +45,19 @@ internal sealed class WindowController
 
     public bool isReady => Raylib.IsWindowReady();
 
-    /// <summary>0: the monitor's refresh rate, 1: 60, 2: 120, 3: unlimited.</summary>
     /// <summary>
+    /// 0: the monitor's refresh rate, 1: 60, 2: 120, 3: unlimited.
     /// The player's cap wins; without one, the game's own target applies (60, or the monitor's
     /// rate when the game leaves it to the platform at the lowest quality).
     /// </summary>
     public void ApplyFrameCap()
     {
+        if (uncapped)
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(0);
+            return;
+        }
         int fallback = AppDisplaySettings.targetFrameRate > 0 ? 1 : 0;
         int fps = store.GetInt(frameCapKey, store.HasKey(frameCapKey) ? 1 : fallback) switch
         {

@@ -26,12 +26,6 @@ internal sealed class RenderBench
         scene.recording = recording;
     }
 
-    public static void Uncap()
-    {
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(0);
-    }
-
     /// <summary>Called before each ride frame; the clock starts after the warm-up, the last frame is recorded.</summary>
     public void BeforeFrame(long frame, long lastFrame)
     {
