@@ -1,24 +1,33 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lanesplit.Engine;
 using Raylib_cs;
 
 namespace Lanesplit.Desktop.Audio;
 
 /// <summary>
-/// The sound card through one Raylib float stream fed by the engine's mixer. When no device
+/// The sound card through one Raylib float stream that pulls from a lock-free ring the engine's
+/// mixer fills, so the game's thread never waits on the audio thread's lock. When no device
 /// opens, <see cref="TryOpen"/> yields null and the game runs silent. The mixer never runs more
 /// than a little ahead of the wall clock: a device that swallows samples at once (a null sink)
-/// would otherwise have the game mix sound flat out, fighting the audio thread for its lock.
+/// would otherwise have the game mix sound flat out.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     const int rate = 44100;
-    const int bufferFrames = 2048;
-    const int leadFrames = 2 * bufferFrames;
+    const int bufferFrames = 1024;
+    const int leadFrames = 3 * bufferFrames;
     // A little faster than real time, so a device whose clock runs fast is never starved.
     const double clockSlack = 1.05;
 
+    // The audio thread's callback has no user pointer; one stream plays at a time.
+    static SampleRing? playing;
+    static readonly Stopwatch deviceClock = new();
+    static long deviceFrames;
+
     AudioStream stream;
+    readonly SampleRing ring = new(4 * leadFrames);
     readonly Stopwatch clock = new();
     long submittedFrames;
 
@@ -42,27 +51,52 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.CloseAudioDevice();
             return null;
         }
+        var output = new RaylibAudioOutput(s);
+        playing = output.ring;
+        Raylib.SetAudioStreamCallback(s, &Fill);
         Raylib.PlayAudioStream(s);
         Log.Info($"audio: {rate} Hz stereo, {bufferFrames}-frame buffers");
-        return new RaylibAudioOutput(s);
+        return output;
     }
 
     public int FramesWanted()
     {
-        if (clock.IsRunning && submittedFrames >= clock.Elapsed.TotalSeconds * rate * clockSlack + leadFrames) return 0;
-        return Raylib.IsAudioStreamProcessed(stream) ? bufferFrames : 0;
+        double due = clock.IsRunning ? clock.Elapsed.TotalSeconds * rate * clockSlack + leadFrames : leadFrames;
+        int ahead = (int)Math.Max(0, due - submittedFrames);
+        return Math.Min(ahead, Math.Max(0, leadFrames - ring.bufferedFrames));
     }
 
     public void Submit(float[] interleavedStereo, int frames)
     {
         if (!clock.IsRunning) clock.Start();
-        submittedFrames += frames;
-        fixed (float* p = interleavedStereo) Raylib.UpdateAudioStream(stream, p, frames);
+        submittedFrames += ring.Write(interleavedStereo, frames);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        HoldToWallClock();
+        var into = new Span<float>(buffer, (int)frames * 2);
+        if (playing == null) into.Clear();
+        else playing.Read(into);
+        deviceFrames += frames;
+    }
+
+    /// <summary>
+    /// A sink that takes samples faster than it could play them (a null device) would spin the
+    /// audio thread flat out, taking a core from the game; it waits for the wall clock instead.
+    /// A real sound card asks at its playing rate and never waits here.
+    /// </summary>
+    static void HoldToWallClock()
+    {
+        if (!deviceClock.IsRunning) deviceClock.Start();
+        while (deviceFrames > deviceClock.Elapsed.TotalSeconds * rate + 2 * bufferFrames) Thread.Sleep(2);
     }
 
     public void Dispose()
     {
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        playing = null;
     }
 }
