@@ -22,6 +22,7 @@ public sealed class Transform
     Matrix4x4 inverse = Matrix4x4.Identity;
     bool worldDirty = true;
     bool inverseDirty = true;
+    bool worldIsIdentity;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -87,17 +88,17 @@ public sealed class Transform
     void RebuildWorld()
     {
         var local = LocalMatrix();
-        if (parentTransform == null)
+        if (ParentIsWorld())
         {
             world = local;
             worldRot = localRot;
         }
         else
         {
-            if (parentTransform.worldDirty) parentTransform.RebuildWorld();
-            world = local * parentTransform.world;
+            world = local * parentTransform!.world;
             worldRot = parentTransform.worldRot * localRot;
         }
+        worldIsIdentity = world.IsIdentity;
         worldDirty = false;
         inverseDirty = true;
     }
@@ -122,17 +123,18 @@ public sealed class Transform
     {
         get
         {
+            if (ParentIsWorld()) return localPos;
             if (worldDirty) RebuildWorld();
             return new Vector3(world.M41, world.M42, world.M43);
         }
-        set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+        set => localPosition = ParentIsWorld() ? value : parentTransform!.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
         get
         {
-            if (parentTransform == null) return localRot;
+            if (ParentIsWorld()) return localRot;
             if (worldDirty) RebuildWorld();
             return worldRot;
         }
@@ -254,6 +256,18 @@ public sealed class Transform
     public int GetSiblingIndex() => parentTransform == null ? 0 : parentTransform.children.IndexOf(this);
 
     internal void DetachChildrenList(List<Transform> into) => into.AddRange(children);
+
+    /// <summary>
+    /// No parent, or parents that neither move, turn nor scale (a pool's holder at the origin):
+    /// world and local are the same, so a position is read or set without any matrix work.
+    /// </summary>
+    bool ParentIsWorld()
+    {
+        var p = parentTransform;
+        if (p == null) return true;
+        if (p.worldDirty) p.RebuildWorld();
+        return p.worldIsIdentity;
+    }
 
     void MarkDirty()
     {

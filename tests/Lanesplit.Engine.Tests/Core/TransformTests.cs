@@ -19,6 +19,34 @@ public class TransformTests : EngineTestBase
         AssertNear(new Vector3(0, 90, 0), child.transform.eulerAngles);
     }
 
+    [Fact]
+    public void A_holder_at_the_origin_passes_positions_through_until_it_moves_and_after_it_moves_back()
+    {
+        var holder = new GameObject("holder");
+        var car = new GameObject("car", holder.transform);
+        var wheel = new GameObject("wheel", car.transform);
+        wheel.transform.localPosition = new Vector3(1, 0, 0);
+
+        car.transform.position = new Vector3(3, 0, 50);
+        AssertNear(new Vector3(3, 0, 50), car.transform.localPosition);
+        AssertNear(new Vector3(4, 0, 50), wheel.transform.position);
+
+        holder.transform.localPosition = new Vector3(0, 0, 100);
+        AssertNear(new Vector3(3, 0, 150), car.transform.position);
+        AssertNear(new Vector3(4, 0, 150), wheel.transform.position);
+        car.transform.position = new Vector3(3, 0, 50);
+        AssertNear(new Vector3(3, 0, -50), car.transform.localPosition);
+
+        holder.transform.localPosition = Vector3.Zero;
+        holder.transform.localEulerAngles = new Vector3(0, 90, 0);
+        AssertNear(new Vector3(-50, 0, -3), car.transform.position);
+        AssertNear(new Vector3(0, 90, 0), car.transform.eulerAngles);
+
+        holder.transform.localRotation = Quaternion.Identity;
+        AssertNear(new Vector3(3, 0, -50), car.transform.position);
+        AssertNear(new Vector3(4, 0, -50), wheel.transform.position);
+    }
+
     [Theory]
     [InlineData(10f, 20f, 30f)]
     [InlineData(-45f, 170f, 5f)]
