@@ -130,10 +130,10 @@ public sealed class GameOverController : Component
     {
         var culture = Localization.culture;
         scorePointsLabel.text = GameController.finalScore.ToString("N0", culture);
-        distancePointsLabel.text = string.Format(culture, "{0} KM", GameController.finalDistance.ToString("0.0", culture));
+        distancePointsLabel.text = RideFigures.Distance(GameController.finalDistance);
         nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
-        highspeedPointsLabel.text = string.Format(culture, "{0} {1}", GameController.getFinalHighSpeed(), Localization.Get("seconds"));
-        wronglanePointsLabel.text = string.Format(culture, "{0} {1}", GameController.getFinalWrongLane(), Localization.Get("seconds"));
+        highspeedPointsLabel.text = RideFigures.Seconds(GameController.finalHighspeedDuration);
+        wronglanePointsLabel.text = RideFigures.Seconds(GameController.finalWrongLaneDuration);
         foreach (var label in new[] { scoreCoinsLabel, distanceCoinsLabel, nearpassCoinsLabel, highspeedCoinsLabel, wronglaneCoinsLabel, totalCoinsLabel })
             label.text = "";
         Array.Fill(shownCoins, int.MinValue);

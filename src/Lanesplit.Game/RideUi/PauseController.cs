@@ -29,12 +29,11 @@ public sealed class PauseController : Component
         isOpen = true;
         ScreenPanel.ShowRow(wrongLaneRowGO, ApplicationController.laneType == LaneType.TWOLANES, panel, panelHeight);
         var culture = Localization.culture;
-        string seconds = Localization.Get("seconds");
         scorePointsLabel.text = GameController.finalScore.ToString("N0", culture);
-        distancePointsLabel.text = GameController.finalDistance.ToString("0.0", culture) + " KM";
+        distancePointsLabel.text = RideFigures.Distance(GameController.finalDistance);
         nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
-        highspeedPointsLabel.text = GameController.getFinalHighSpeed() + " " + seconds;
-        wronglanePointsLabel.text = GameController.getFinalWrongLane() + " " + seconds;
+        highspeedPointsLabel.text = RideFigures.Seconds(GameController.finalHighspeedDuration);
+        wronglanePointsLabel.text = RideFigures.Seconds(GameController.finalWrongLaneDuration);
         bindings.show(Input.lastDevice);
         container.SetActive(true);
         ApplicationController.displayBanner();

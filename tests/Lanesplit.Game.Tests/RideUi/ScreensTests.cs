@@ -51,6 +51,29 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.Equal("+" + screen.scoreCoins.ToString("N0", Localization.culture), screen.scoreCoinsLabel.text);
     }
 
+    [Theory]
+    [InlineData("en", "0.96 KM", "1.5 s")]
+    [InlineData("de", "0,96 KM", "1,5 s")]
+    public void PauseAndTheEndScreenWriteTheRideAsTheHudDoes(string language, string distance, string highSpeed)
+    {
+        StartRide();
+        Localization.currentLanguage = language;
+        GameController.carController!.setPosition(new System.Numerics.Vector3(0f, 0f, 962f));
+        Frames(1);
+        RideControls.pressPause();
+        GameController.finalHighspeedDuration = 1.5f;
+        screens.showPause();
+        var pause = screens.pause;
+        Assert.Equal(distance, pause.distancePointsLabel.text);
+        Assert.StartsWith(hud.distanceAmountLabel.text + " ", pause.distancePointsLabel.text);
+        Assert.Equal(highSpeed, pause.highspeedPointsLabel.text);
+
+        screens.hidePause();
+        rules.displayGameOver();
+        Assert.Equal(distance, screens.gameOver.distancePointsLabel.text);
+        Assert.Equal(highSpeed, screens.gameOver.highspeedPointsLabel.text);
+    }
+
     [Fact]
     public void ATimeAttackRideKeepsItsOwnHighScoreAndTheLongestDistance()
     {
