@@ -83,6 +83,8 @@ public sealed partial class InGameController : Component, IRideHud
         GameController.extraTimeStarted += extraTimeStarted;
         GameController.extraTimeEnded += extraTimeEnded;
         GameController.gameRestarted += clearBrokenGlass;
+        // A limited HUD would otherwise show the values of its last refresh behind the whole pause.
+        GameController.gamePaused += refresh;
         Localization.languageChanged += languageChanged;
     }
 
@@ -91,6 +93,7 @@ public sealed partial class InGameController : Component, IRideHud
         GameController.extraTimeStarted -= extraTimeStarted;
         GameController.extraTimeEnded -= extraTimeEnded;
         GameController.gameRestarted -= clearBrokenGlass;
+        GameController.gamePaused -= refresh;
         Localization.languageChanged -= languageChanged;
     }
 

@@ -153,4 +153,20 @@ public sealed class HudTests : RideUiTestBase
         Frames(12);
         Assert.Equal("150", hud.speedAmountLabel.text);
     }
+
+    [Fact]
+    public void ALimitedHudCatchesUpWhenTheRidePauses()
+    {
+        profile.qualityLevel = 1;
+        StartRide();
+        var bike = GameController.carController!;
+        Frames(13);
+        bike.currentSpeed = 150f;
+        bike.setPosition(new System.Numerics.Vector3(0f, 0f, 962f));
+        Frames(1);
+        Assert.NotEqual("150", hud.speedAmountLabel.text);
+        RideControls.pressPause();
+        Assert.Equal("150", hud.speedAmountLabel.text);
+        Assert.StartsWith(hud.distanceAmountLabel.text + " ", screens.pause.distancePointsLabel.text);
+    }
 }
