@@ -24,13 +24,18 @@ internal static class PointerRouter
 
     public static RectTransform? hit { get; private set; }
 
+    /// <summary>A pointer that stays still is looked under again this often, for what moved beneath it.</summary>
+    public const float stillPointerInterval = 0.1f;
+    static float sinceRaycast = float.MaxValue;
+
     /// <summary>The pointer is over a raycast target, or holds a press that began on one.</summary>
     public static bool overUi => hit != null || (pressing && pressOnUi);
 
     public static void Process()
     {
         var position = Input.mousePosition;
-        hit = Input.pointerInWindow ? UiRaycaster.Raycast(position) : null;
+        if (!Input.pointerInWindow) Forget();
+        else if (NeedsRaycast(position)) Raycast(position);
         data.position = position;
         data.delta = Input.mouseDelta;
         data.hit = hit;
@@ -40,6 +45,27 @@ internal static class PointerRouter
         if (pressing) FollowPress();
         if (pressing && !Input.GetMouseButton(0)) Release();
         if (Input.mouseScrollDelta != 0f && hit != null) Scroll();
+    }
+
+    // Finding what is under the pointer walks every interface object: not every frame while
+    // the pointer rests and no button or wheel moves.
+    static bool NeedsRaycast(Vector2 position)
+    {
+        sinceRaycast += Time.unscaledDeltaTime;
+        return position != data.position || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)
+            || Input.mouseScrollDelta != 0f || sinceRaycast >= stillPointerInterval;
+    }
+
+    static void Raycast(Vector2 position)
+    {
+        hit = UiRaycaster.Raycast(position);
+        sinceRaycast = 0f;
+    }
+
+    static void Forget()
+    {
+        hit = null;
+        sinceRaycast = float.MaxValue;
     }
 
     static void UpdateHover()
@@ -137,5 +163,6 @@ internal static class PointerRouter
         hovered = pressed = clickable = dragged = null;
         pressing = dragging = pressOnUi = false;
         hit = null;
+        sinceRaycast = float.MaxValue;
     }
 }

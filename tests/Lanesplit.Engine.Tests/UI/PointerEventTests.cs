@@ -185,6 +185,25 @@ public class PointerEventTests : UiTestBase
     }
 
     [Fact]
+    public void A_button_that_appears_under_a_resting_pointer_is_hovered_within_a_tenth_of_a_second_and_left_when_it_goes()
+    {
+        var canvas = Canvas.Create("ui");
+        PointAt(150, 140);
+        var button = AddButton(canvas.rectTransform, 100, 100, 200, 80);
+        int frames = 0;
+        while (!EventSystem.pointerOverUi && frames < 60)
+        {
+            Frame();
+            frames++;
+        }
+        Assert.InRange(frames, 1, 7);
+
+        button.gameObject.SetActive(false);
+        for (int i = 0; i < 7; i++) Frame();
+        Assert.False(EventSystem.pointerOverUi);
+    }
+
+    [Fact]
     public void Pointer_over_ui_is_true_over_a_raycast_target_and_during_a_press_that_began_on_one()
     {
         AddButton(Canvas.Create("ui").rectTransform, 100, 100, 200, 80);
