@@ -22,7 +22,7 @@ internal static class Program
     static void RideFigures()
     {
         HeadlessRide.Start();
-        HeadlessRide.Ride(3600);
+        WarmUp();
 
         const int frames = 200_000;
         HeadlessRide.ResetCounts();
@@ -37,6 +37,17 @@ internal static class Program
         // The mean and the fewest over the timed frames, not just the last.
         Report("ride_vehicles", HeadlessRide.meanVehicles, "vehicles");
         Report("ride_vehicles_min", HeadlessRide.fewestVehicles, "vehicles");
+    }
+
+    /// <summary>
+    /// A minute of riding, then on until three seconds have passed: the runtime recompiles the
+    /// busiest code with what it learned from the first calls, and that takes a while.
+    /// </summary>
+    static void WarmUp()
+    {
+        var clock = Stopwatch.StartNew();
+        HeadlessRide.Ride(3600);
+        while (clock.Elapsed.TotalSeconds < 3) HeadlessRide.Ride(600);
     }
 
     // Its own process: the ride figures' warm-up must not count towards the peak.

@@ -29,7 +29,7 @@ public sealed class PauseController : Component
         isOpen = true;
         ScreenPanel.ShowRow(wrongLaneRowGO, ApplicationController.laneType == LaneType.TWOLANES, panel, panelHeight);
         var culture = Localization.culture;
-        scorePointsLabel.text = GameController.finalScore.ToString("N0", culture);
+        scorePointsLabel.text = RideFigures.Score(GameController.finalScore);
         distancePointsLabel.text = RideFigures.Distance(GameController.finalDistance);
         nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
         highspeedPointsLabel.text = RideFigures.Seconds(GameController.finalHighspeedDuration);

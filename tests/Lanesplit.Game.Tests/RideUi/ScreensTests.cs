@@ -52,24 +52,28 @@ public sealed class ScreensTests : RideUiTestBase
     }
 
     [Theory]
-    [InlineData("en", "0.96 KM", "1.5 s")]
-    [InlineData("de", "0,96 KM", "1,5 s")]
-    public void PauseAndTheEndScreenWriteTheRideAsTheHudDoes(string language, string distance, string highSpeed)
+    [InlineData("en", "1,234", "0.96 KM", "1.5 s")]
+    [InlineData("de", "1.234", "0,96 KM", "1,5 s")]
+    public void PauseAndTheEndScreenWriteTheRideAsTheHudDoes(string language, string score, string distance, string highSpeed)
     {
         StartRide();
         Localization.currentLanguage = language;
         GameController.carController!.setPosition(new System.Numerics.Vector3(0f, 0f, 962f));
+        GameController.selfScore = 1234.7f;
         Frames(1);
         RideControls.pressPause();
         GameController.finalHighspeedDuration = 1.5f;
         screens.showPause();
         var pause = screens.pause;
+        Assert.Equal(score, pause.scorePointsLabel.text);
+        Assert.Equal(hud.scoreLeft.Text.text, pause.scorePointsLabel.text);
         Assert.Equal(distance, pause.distancePointsLabel.text);
         Assert.StartsWith(hud.distanceAmountLabel.text + " ", pause.distancePointsLabel.text);
         Assert.Equal(highSpeed, pause.highspeedPointsLabel.text);
 
         screens.hidePause();
         rules.displayGameOver();
+        Assert.Equal(score, screens.gameOver.scorePointsLabel.text);
         Assert.Equal(distance, screens.gameOver.distancePointsLabel.text);
         Assert.Equal(highSpeed, screens.gameOver.highspeedPointsLabel.text);
     }
