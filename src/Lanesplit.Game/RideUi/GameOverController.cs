@@ -55,23 +55,26 @@ public sealed class GameOverController : Component
         float e = now - coinAnimationStartTime;
         bool finished = now >= coinAnimationEndTime;
         if (finished) e = coinAnimationDuration;
-        showCoins(0, scoreCoinsLabel, Mathf.Clamp01(e * 2f) * scoreCoins);
-        showCoins(1, distanceCoinsLabel, Mathf.Clamp01((e - 0.2f) * 2f) * distanceCoins);
-        showCoins(2, nearpassCoinsLabel, Mathf.Clamp01((e - 0.4f) * 2f) * nearpassCoins);
-        showCoins(3, highspeedCoinsLabel, Mathf.Clamp01((e - 0.6f) * 2f) * highspeedCoins);
-        showCoins(4, wronglaneCoinsLabel, Mathf.Clamp01((e - 0.8f) * 2f) * wronglaneCoins);
-        showCoins(5, totalCoinsLabel, Mathf.Clamp01(e / coinAnimationDuration) * totalCoins);
+        // The total is what the rows show so far, so it never reads more or less than the rows above it.
+        int rows = showCoins(0, scoreCoinsLabel, Mathf.Clamp01(e * 2f) * scoreCoins)
+            + showCoins(1, distanceCoinsLabel, Mathf.Clamp01((e - 0.2f) * 2f) * distanceCoins)
+            + showCoins(2, nearpassCoinsLabel, Mathf.Clamp01((e - 0.4f) * 2f) * nearpassCoins)
+            + showCoins(3, highspeedCoinsLabel, Mathf.Clamp01((e - 0.6f) * 2f) * highspeedCoins)
+            + showCoins(4, wronglaneCoinsLabel, Mathf.Clamp01((e - 0.8f) * 2f) * wronglaneCoins);
+        showCoins(5, totalCoinsLabel, finished ? totalCoins : rows);
         if (finished) isCounting = false;
     }
 
-    void showCoins(int slot, Text label, float value)
+    /// <summary>Writes "+value" when it changed; the whole number shown.</summary>
+    int showCoins(int slot, Text label, float value)
     {
         int shown = Mathf.RoundToInt(value);
-        if (shown == shownCoins[slot] && label.text.Length > 0) return;
+        if (shown == shownCoins[slot] && label.text.Length > 0) return shown;
         shownCoins[slot] = shown;
         scratch[0] = '+';
         shown.TryFormat(scratch.AsSpan(1), out int n, "N0", Localization.culture);
         label.SetText(scratch.AsSpan(0, n + 1));
+        return shown;
     }
 
     public void displayGameOverScreen()

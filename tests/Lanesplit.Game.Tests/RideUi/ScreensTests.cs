@@ -46,7 +46,12 @@ public sealed class ScreensTests : RideUiTestBase
         var screen = screens.gameOver;
         Assert.Equal("+" + screen.scoreCoins * 0 + "", screen.nearpassCoinsLabel.text);
         Assert.NotEqual("+" + screen.scoreCoins, screen.scoreCoinsLabel.text);
-        Seconds(1.1f);
+        for (int i = 0; i < 5; i++, Seconds(0.2f))
+        {
+            var rows = new[] { screen.scoreCoinsLabel, screen.distanceCoinsLabel, screen.nearpassCoinsLabel, screen.highspeedCoinsLabel, screen.wronglaneCoinsLabel };
+            Assert.Equal(rows.Sum(Coins), Coins(screen.totalCoinsLabel));
+        }
+        Seconds(0.1f);
         Assert.Equal("+" + screen.nearpassCoins.ToString("N0", Localization.culture), screen.nearpassCoinsLabel.text);
         Assert.Equal("+" + screen.scoreCoins.ToString("N0", Localization.culture), screen.scoreCoinsLabel.text);
     }
@@ -77,6 +82,9 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.Equal(distance, screens.gameOver.distancePointsLabel.text);
         Assert.Equal(highSpeed, screens.gameOver.highspeedPointsLabel.text);
     }
+
+    static int Coins(Text label) =>
+        int.Parse(label.text.AsSpan(1), System.Globalization.NumberStyles.AllowThousands, Localization.culture);
 
     [Fact]
     public void ATimeAttackRideKeepsItsOwnHighScoreAndTheLongestDistance()
