@@ -61,11 +61,14 @@ internal static class Program
         const int minute = 3600;
         HeadlessRide.Start();
         HeadlessRide.Ride(minute);
-        double atOne = ResidentMegabytes();
+        double atOne = ResidentMegabytes(), heapAtOne = HeapMegabytes();
         HeadlessRide.Ride(4 * minute);
-        double atFive = ResidentMegabytes();
+        double atFive = ResidentMegabytes(), heapAtFive = HeapMegabytes();
         Report("rss_minute1_mb", atOne, "MB");
         Report("rss_minute5_mb", atFive, "MB");
+        // The resident size moves a few MB with the runtime's code and free lists; the live heap shows a leak.
+        Report("heap_minute1_mb", heapAtOne, "MB");
+        Report("heap_minute5_mb", heapAtFive, "MB");
         Report("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, "MB");
     }
 
@@ -79,6 +82,8 @@ internal static class Program
         self.Refresh();
         return self.WorkingSet64 / 1048576.0;
     }
+
+    static double HeapMegabytes() => GC.GetTotalMemory(false) / 1048576.0;
 
     public static void Report(string name, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {name} {value:0.###} {unit}"));
