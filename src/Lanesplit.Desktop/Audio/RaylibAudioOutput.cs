@@ -20,6 +20,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     const int leadFrames = 3 * bufferFrames;
     // A little faster than real time, so a device whose clock runs fast is never starved.
     const double clockSlack = 1.05;
+    // How far ahead of the wall clock a sound card may ask before it counts as a sink that swallows samples.
+    const int deviceLeadFrames = rate / 4;
 
     // The audio thread's callback has no user pointer; one stream plays at a time.
     static SampleRing? playing;
@@ -85,12 +87,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>
     /// A sink that takes samples faster than it could play them (a null device) would spin the
     /// audio thread flat out, taking a core from the game; it waits for the wall clock instead.
-    /// A real sound card asks at its playing rate and never waits here.
+    /// A real sound card asks at its playing rate, at most a buffer's length ahead, and never waits here.
     /// </summary>
     static void HoldToWallClock()
     {
         if (!deviceClock.IsRunning) deviceClock.Start();
-        while (deviceFrames > deviceClock.Elapsed.TotalSeconds * rate + 2 * bufferFrames) Thread.Sleep(2);
+        while (deviceFrames > deviceClock.Elapsed.TotalSeconds * rate + deviceLeadFrames) Thread.Sleep(2);
     }
 
     public void Dispose()
