@@ -127,22 +127,12 @@ public sealed partial class CarController
 
     void startGearSwing(bool up, float newRPM)
     {
-        var swing = freeGearSwing();
-        swing.routine = StartRoutine(swing.Begin(up, newRPM), swing.routine);
+        RoutineBodies<GearSwing>.Run(this, gearSwings.Free(this, static bike => new GearSwing(bike)).Begin(up, newRPM));
         if (DataController.instance.qualityLevel > 0) playMuzzleBursts();
     }
 
     // Two swings can overlap (a shift up while the needle still falls from the last one).
-    readonly List<GearSwing> gearSwings = new();
-
-    GearSwing freeGearSwing()
-    {
-        for (int i = 0; i < gearSwings.Count; i++)
-            if (gearSwings[i].isFree) return gearSwings[i];
-        var swing = new GearSwing(this);
-        gearSwings.Add(swing);
-        return swing;
-    }
+    readonly RoutineBodies<GearSwing> gearSwings = new();
 
     /// <summary>Engine speed for the road speed in the current gear: about 500-3000 in first, 2000-3000 above.</summary>
     public float rpmForSpeed()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Ride;
@@ -8,22 +7,14 @@ namespace Lanesplit.Game.Ride;
 /// end until it gets there, and the bike counts as changing gear meanwhile. One object serves
 /// shift after shift, with its own routine, so shifting allocates nothing.
 /// </summary>
-internal sealed class GearSwing : IEnumerator
+internal sealed class GearSwing : RoutineBody
 {
     readonly CarController bike;
     float newRPM;
     bool up;
     int step;
 
-    /// <summary>The routine this swing last ran in; a finished one is run again for the next shift.</summary>
-    public Routine? routine;
-
     public GearSwing(CarController bike) { this.bike = bike; }
-
-    /// <summary>Free for a new shift once its last routine is over (ended or stopped with the bike).</summary>
-    public bool isFree => routine == null || routine.isDone;
-
-    public object? Current { get; private set; }
 
     public GearSwing Begin(bool shiftUp, float targetRPM)
     {
@@ -34,7 +25,7 @@ internal sealed class GearSwing : IEnumerator
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         switch (step)
         {
@@ -64,5 +55,5 @@ internal sealed class GearSwing : IEnumerator
         return false;
     }
 
-    public void Reset() => step = 0;
+    public override void Reset() => step = 0;
 }

@@ -115,6 +115,49 @@ public class RoutineTests : EngineTestBase
         Assert.Equal(2, w.steps);
     }
 
+    sealed class Countdown : RoutineBody
+    {
+        public int left;
+
+        public Countdown Begin(int frames)
+        {
+            left = frames;
+            return this;
+        }
+
+        public override bool MoveNext() => left-- > 0;
+    }
+
+    // One delegate for every call: a lambda's delegate is made the first time its line runs.
+    static readonly Func<int, Countdown> make = static _ => new Countdown();
+
+    [Fact]
+    public void Overlapping_runs_get_their_own_bodies_and_a_finished_body_and_its_routine_serve_the_next_run()
+    {
+        var w = Make<Waiter>();
+        var bodies = new RoutineBodies<Countdown>();
+        var first = bodies.Free(0, make).Begin(3);
+        RoutineBodies<Countdown>.Run(w, first);
+        var second = bodies.Free(0, make).Begin(1);
+        RoutineBodies<Countdown>.Run(w, second);
+        Assert.NotSame(first, second);
+
+        EngineLoop.RunFrames(2);
+        Assert.True(second.isFree);
+        Assert.False(first.isFree);
+        var routine = second.routine;
+        var third = bodies.Free(0, make).Begin(2);
+        RoutineBodies<Countdown>.Run(w, third);
+        Assert.Same(second, third);
+        Assert.Same(routine, third.routine);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineLoop.RunFrames(4);
+        Assert.True(first.isFree);
+        RoutineBodies<Countdown>.Run(w, bodies.Free(0, make).Begin(1));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     sealed class TestOperation : IPendingOperation
     {
         public bool isDone { get; set; }

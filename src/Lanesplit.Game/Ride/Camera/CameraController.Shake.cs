@@ -15,40 +15,24 @@ public sealed partial class CameraController
     {
         float intensity = Mathf.Clamp(carSpeed / 160f, 0.1f, 1f);
         float duration = Mathf.Clamp(carSpeed / 160f, 0.2f, 0.4f);
-        var shake = freeShake();
-        shake.routine = StartRoutine(shake.Begin(intensity, duration), shake.routine);
+        RoutineBodies<Shake>.Run(this, shakes.Free(this, static camera => new Shake(camera)).Begin(intensity, duration));
     }
 
     // One body per overlapping shake, used again for later impacts, so a hit allocates nothing.
-    readonly List<Shake> shakes = new();
-
-    Shake freeShake()
-    {
-        for (int i = 0; i < shakes.Count; i++)
-            if (shakes[i].isFree) return shakes[i];
-        var shake = new Shake(this);
-        shakes.Add(shake);
-        return shake;
-    }
+    readonly RoutineBodies<Shake> shakes = new();
 
     /// <summary>
     /// Until the duration has passed: a new random offset every <see cref="shakeStep"/>, jumped to
     /// and eased back from toward where the step started; the offset is 0 at the end.
     /// </summary>
-    sealed class Shake : IEnumerator
+    sealed class Shake : RoutineBody
     {
         readonly CameraController camera;
         float intensity, duration, elapsed, t;
         Vector3 from, to;
         int step;
 
-        public Routine? routine;
-
         public Shake(CameraController camera) { this.camera = camera; }
-
-        public bool isFree => routine == null || routine.isDone;
-
-        public object? Current => null;
 
         public Shake Begin(float shakeIntensity, float shakeDuration)
         {
@@ -59,7 +43,7 @@ public sealed partial class CameraController
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (step == 2) return false;
             if (step == 1)
@@ -99,7 +83,7 @@ public sealed partial class CameraController
             return true;
         }
 
-        public void Reset() => step = 0;
+        public override void Reset() => step = 0;
     }
 
     /// <summary>The first countdown of a ride pulls the detached rig in from 10 m further out.</summary>
