@@ -244,11 +244,7 @@ public sealed class SharedMenusController : Component
 
     static void TicketIcon(RectTransform pill)
     {
-        var ticket = UiFactory.Panel(pill, "icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(34f, 24f), new Color(0.35f, 0.75f, 0.95f));
-        ticket.cornerRadius = 4f;
-        ticket.raycastTarget = false;
-        var notch = UiFactory.Panel(ticket.rectTransform, "notch", new Vector2(0.5f), Vector2.Zero, new Vector2(3f, 18f), UiTheme.badge);
-        notch.raycastTarget = false;
+        UiFactory.Ticket(pill, "icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(34f, 24f));
     }
 
     void BuildSignIn(RectTransform bar, float x)

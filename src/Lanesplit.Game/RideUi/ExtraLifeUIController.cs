@@ -157,10 +157,9 @@ public sealed class ExtraLifeUIController : Component
 
     static void BuildTicket(RectTransform panel)
     {
-        var ticket = UiFactory.Panel(panel, "ticket", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(96f, 28f), UiTheme.coinGold);
-        ticket.cornerRadius = 5f;
-        ticket.raycastTarget = false;
+        var ticket = UiFactory.Ticket(panel, "ticket", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(96f, 28f));
+        // The count sits on the part right of the perforation.
         UiFactory.Label(ticket.rectTransform, "one", "× 1", UiTheme.fontSmall, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter,
-            UiTheme.buttonYellowText, bold: true).rectTransform.Stretch();
+            UiTheme.ticketText, bold: true).rectTransform.Stretch(20f, 0f, 0f, 0f);
     }
 }

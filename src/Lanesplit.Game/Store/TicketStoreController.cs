@@ -126,6 +126,8 @@ public sealed class TicketStoreController : Component
         const float width = 520f, rowHeight = 64f;
         float height = 64f + 44f + packs.Count * (rowHeight + 10f) + 28f + UiTheme.buttonHeight + 24f;
         var panel = ScreenPanel.Create(root, "container", "ticketstore", new Vector2(width, height), out container, out _);
+        // It opens over the continue offer, which must not show through it.
+        panel.GetComponent<Image>()!.color = UiTheme.panel.WithAlpha(1f);
         balanceLabel = UiFactory.Label(panel, "balance", "", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(width - 60f, 28f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         ticketPacks = new TicketPack[packs.Count];
@@ -143,9 +145,7 @@ public sealed class TicketStoreController : Component
         var row = new TicketPack { id = id, container = face.gameObject };
         button.onClick += () => buttonTicketPackClicked(row.container);
         var rt = face.rectTransform;
-        var ticket = UiFactory.Panel(rt, "ticket", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 28f), UiTheme.coinGold);
-        ticket.cornerRadius = 5f;
-        ticket.raycastTarget = false;
+        UiFactory.Ticket(rt, "ticket", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 28f));
         row.countLabel = UiFactory.Label(rt, "count", "", UiTheme.fontHeading, new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(width * 0.5f, height),
             TextAnchor.MiddleLeft, UiTheme.text, bold: true);
         var price = UiFactory.Panel(rt, "price", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(130f, 44f), UiTheme.buttonYellow);

@@ -28,6 +28,26 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>
+    /// The ticket everywhere tickets are shown: a blue stub torn off along a dashed line a
+    /// quarter of the way in. The body is returned, for a count or a label on it.
+    /// </summary>
+    public static Image Ticket(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var body = Panel(parent, name, anchor, position, size, UiTheme.ticketBlue);
+        body.cornerRadius = MathF.Min(5f, size.Y * 0.18f);
+        body.raycastTarget = false;
+        int dashes = Math.Max(2, (int)(size.Y / 7f));
+        float pitch = size.Y / dashes, x = MathF.Min(size.X * 0.25f, size.Y * 0.6f);
+        for (int i = 0; i < dashes; i++)
+        {
+            var dash = Panel(body.rectTransform, "perforation", new Vector2(0f, 0f), new Vector2(x, (i + 0.225f) * pitch), new Vector2(2f, pitch * 0.55f), UiTheme.ticketPerforation);
+            dash.cornerRadius = 0f;
+            dash.raycastTarget = false;
+        }
+        return body;
+    }
+
     public static Text Label(RectTransform parent, string name, string content, float size, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor alignment = TextAnchor.MiddleLeft, Color? colour = null, bool bold = false)
     {

@@ -14,6 +14,9 @@ public static class UiTheme
     public static readonly Color buttonGrey = Color.FromHex("#5B6573");
     public static readonly Color buttonGreyText = Color.FromHex("#F4F6F8");
     public static readonly Color coinGold = new(1f, 0.77f, 0f);
+    public static readonly Color ticketBlue = new(0.35f, 0.75f, 0.95f);
+    public static readonly Color ticketPerforation = new(0.16f, 0.45f, 0.66f);
+    public static readonly Color ticketText = new(0.05f, 0.16f, 0.26f);
     public static readonly Color success = new(0.21f, 0.7f, 0.15f);
     public static readonly Color loss = new(0.76f, 0.03f, 0f);
     public static readonly Color track = Color.FromHex("#0F141BCC");
