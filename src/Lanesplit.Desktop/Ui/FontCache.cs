@@ -6,14 +6,14 @@ namespace Lanesplit.Desktop.Ui;
 
 /// <summary>
 /// The game's one typeface, rasterised at each pixel size the interface asks for so text is crisp
-/// at any window size: ASCII, Latin-1, Latin Extended-A and the punctuation the texts use.
+/// at any window size, with the characters <see cref="UiCharacters"/> lists.
 /// Also measures text for the interface's layout from a reference rasterisation.
 /// </summary>
 internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
 {
     const int referenceSize = 64;
     const int maxSize = 200;
-    const int advanceTableSize = 0x2200;
+    static readonly int advanceTableSize = UiCharacters.codepoints[^1] + 1;
 
     readonly string path;
     readonly int[] codepoints;
@@ -26,7 +26,7 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
     public FontCache(string fontPath)
     {
         path = fontPath;
-        codepoints = BuildCodepoints();
+        codepoints = UiCharacters.codepoints;
         if (!File.Exists(path))
         {
             Log.Error($"font: {path} is missing; text falls back to the built-in font");
@@ -82,15 +82,6 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
 
     /// <summary>Bold is drawn as the regular face twice, this far apart.</summary>
     public static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 22f);
-
-    static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 383; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x00D7 });
-        return list.ToArray();
-    }
 
     public void Dispose()
     {

@@ -1,6 +1,8 @@
 using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Tests.Content;
 
 namespace Lanesplit.Game.Tests.RideUi;
 
@@ -23,6 +25,24 @@ public sealed class TutorialTests : RideUiTestBase
         Assert.False(TutorialController.isOpen);
         Assert.Equal(1, ended);
         Assert.False(profile.shouldDisplayTutorialForControls);
+    }
+
+    [Fact]
+    public void EveryLessonPageDrawsOnlyCharactersTheFontHas()
+    {
+        Time.timeScale = 0f;
+        TutorialController.displayControls();
+        var lesson = TutorialController.instance!;
+        var undrawable = new List<string>();
+        for (int page = 1; page <= 2; page++)
+        {
+            var texts = new List<Text>();
+            TutorialController.containerGO!.GetComponentsInChildren(texts, includeInactive: true);
+            foreach (var t in texts)
+                undrawable.AddRange(GlyphCoverageTests.Undrawable(t.text).Select(c => $"page {page} {t.gameObject.name}: U+{c:X4}"));
+            lesson.buttonClicked();
+        }
+        Assert.Empty(undrawable);
     }
 
     [Fact]
