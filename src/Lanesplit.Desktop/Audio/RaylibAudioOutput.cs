@@ -9,17 +9,14 @@ namespace Lanesplit.Desktop.Audio;
 /// <summary>
 /// The sound card through one Raylib float stream that pulls from a lock-free ring the engine's
 /// mixer fills, so the game's thread never waits on the audio thread's lock. When no device
-/// opens, <see cref="TryOpen"/> yields null and the game runs silent. The mixer never runs more
-/// than a little ahead of the wall clock: a device that swallows samples at once (a null sink)
-/// would otherwise have the game mix sound flat out.
+/// opens, <see cref="TryOpen"/> yields null and the game runs silent. The mixer keeps the ring a
+/// few buffers ahead of what the card has taken.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     const int rate = 44100;
     const int bufferFrames = 1024;
     const int leadFrames = 3 * bufferFrames;
-    // A little faster than real time, so a device whose clock runs fast is never starved.
-    const double clockSlack = 1.05;
     // How far ahead of the wall clock a sound card may ask before it counts as a sink that swallows samples.
     const int deviceLeadFrames = rate / 4;
 
@@ -30,8 +27,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     AudioStream stream;
     readonly SampleRing ring = new(4 * leadFrames);
-    readonly Stopwatch clock = new();
-    long submittedFrames;
 
     public int sampleRate => rate;
 
@@ -61,18 +56,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return output;
     }
 
-    public int FramesWanted()
-    {
-        double due = clock.IsRunning ? clock.Elapsed.TotalSeconds * rate * clockSlack + leadFrames : leadFrames;
-        int ahead = (int)Math.Max(0, due - submittedFrames);
-        return Math.Min(ahead, Math.Max(0, leadFrames - ring.bufferedFrames));
-    }
+    /// <summary>Enough to keep the ring <see cref="leadFrames"/> ahead of the sound card.</summary>
+    public int FramesWanted() => Math.Max(0, leadFrames - ring.bufferedFrames);
 
-    public void Submit(float[] interleavedStereo, int frames)
-    {
-        if (!clock.IsRunning) clock.Start();
-        submittedFrames += ring.Write(interleavedStereo, frames);
-    }
+    public void Submit(float[] interleavedStereo, int frames) => ring.Write(interleavedStereo, frames);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Fill(void* buffer, uint frames)
