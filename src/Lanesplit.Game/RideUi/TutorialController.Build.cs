@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Menu;
 using Color = Lanesplit.Engine.Color;
 
 namespace Lanesplit.Game.RideUi;
@@ -16,7 +17,12 @@ public sealed partial class TutorialController
     /// <summary>How far the mouse picture slides per degree of the tilt it stands for.</summary>
     const float pixelsPerDegree = 7f;
 
+    const float pedalHeight = 164f;
+    const string throttlePageTitle = "tutorial_controls_title", steeringPageTitle = "tutorial_steering_title";
+
     RectTransform carIcon = null!;
+    LocalizedText titleTerm = null!;
+    GameObject pedalsGO = null!, stageGO = null!;
 
     IEnumerator tilt(float fromDegrees, float toDegrees, float fromX, float toX, float seconds, Easing easing)
     {
@@ -49,22 +55,28 @@ public sealed partial class TutorialController
         const float width = 640f;
         var panel = UiFactory.Panel(root, "controls", new Vector2(0.5f), Vector2.Zero, new Vector2(width, 420f));
         var rt = panel.rectTransform;
-        UiFactory.TermLabel(rt, "title", "tutorial_controls_title", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(width - 60f, 40f),
-            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        titleTerm = UiFactory.TermLabel(rt, "title", throttlePageTitle, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(width - 60f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true).GetComponent<LocalizedText>()!;
         descriptionLabel = UiFactory.Label(rt, "description", "", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(width - 60f, 56f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         descriptionLabel.wrap = true;
+        descriptionLabel.overflow = TextOverflow.Shrink;
 
-        BuildPedal(rt, "brake", "W", new Vector2(-120f, 0f), false, out brakeBGGO, out brakeLabelGO, out brakeLabel);
-        BuildPedal(rt, "throttle", "S", new Vector2(120f, 0f), true, out gasBGGO, out gasLabelGO, out gasLabel);
+        var pedals = rt.CreateChild("pedals");
+        pedals.Place(new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(440f, pedalHeight));
+        pedalsGO = pedals.gameObject;
+        BuildPedal(pedals, "brake", "S  ▼", -120f, false, out brakeBGGO, out brakeLabelGO, out brakeLabel);
+        BuildPedal(pedals, "throttle", "W  ▲", 120f, true, out gasBGGO, out gasLabelGO, out gasLabel);
 
         var stage = rt.CreateChild("steering");
-        stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(width - 60f, 160f));
+        stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(width - 60f, 160f));
+        stageGO = stage.gameObject;
         phoneTransform = BuildMouse(stage);
         carIcon = BuildBikeIcon(stage);
         carIconGO = carIcon.gameObject;
         phoneTransform.gameObject.SetActive(false);
         carIconGO.SetActive(false);
+        stageGO.SetActive(false);
 
         var button = UiFactory.TermButton(rt, "continue", "next", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
             new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(buttonClickedQuietly));
@@ -81,24 +93,24 @@ public sealed partial class TutorialController
         showPage();
     }
 
-    static void BuildPedal(RectTransform panel, string term, string key, Vector2 offset, bool isGas,
+    // A tile per pedal: its key cap above its name, both inside the tile that lights while it is shown.
+    static void BuildPedal(RectTransform pedals, string term, string keys, float x, bool isGas,
         out GameObject highlight, out GameObject labelGO, out Text label)
     {
-        var box = panel.CreateChild(term);
-        box.Place(new Vector2(0.5f, 0f), new Vector2(offset.X, 150f), new Vector2(200f, 150f));
-        var glow = UiFactory.Panel(box, "highlight", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 150f),
+        var box = pedals.CreateChild(term);
+        box.Place(new Vector2(0.5f, 0f), new Vector2(x, 0f), new Vector2(200f, pedalHeight));
+        var glow = UiFactory.Panel(box, "highlight", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, pedalHeight),
             isGas ? new Color(UiTheme.success.r, UiTheme.success.g, UiTheme.success.b, 0.35f) : new Color(UiTheme.loss.r, UiTheme.loss.g, UiTheme.loss.b, 0.35f));
         glow.raycastTarget = false;
         highlight = glow.gameObject;
-        var keyCap = UiFactory.Panel(box, "key", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(72f, 64f), UiTheme.tile);
+        var keyCap = UiFactory.Panel(box, "key", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(120f, 64f), UiTheme.tile);
         keyCap.raycastTarget = false;
-        UiFactory.Label(keyCap.rectTransform, "glyph", isGas ? "W  ▲" : "S  ▼", UiTheme.fontHeading, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+        UiFactory.Label(keyCap.rectTransform, "glyph", keys, UiTheme.fontHeading, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             TextAnchor.MiddleCenter, UiTheme.text, bold: true).rectTransform.Stretch(4f);
-        keyCap.rectTransform.sizeDelta = new Vector2(120f, 64f);
-        label = UiFactory.TermLabel(box, "label", term, UiTheme.fontHeading, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(190f, 40f),
+        label = UiFactory.TermLabel(box, "label", term, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(190f, 40f),
             TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        label.overflow = TextOverflow.Shrink;
         labelGO = label.gameObject;
-        _ = key;
     }
 
     static RectTransform BuildMouse(RectTransform stage)
@@ -113,7 +125,11 @@ public sealed partial class TutorialController
         var wheel = UiFactory.Panel(rt, "wheel", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(8f, 14f), UiTheme.buttonGrey);
         wheel.cornerRadius = 4f;
         wheel.raycastTarget = false;
-        UiFactory.Label(stage, "arrows", "◀                    ▶", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(420f, 40f),
+        // The arrows stand clear of the widest slide of the mouse picture.
+        float arrowX = 10f * pixelsPerDegree + 70f;
+        UiFactory.Label(stage, "left", "◀", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(-arrowX, 20f), new Vector2(40f, 40f),
+            TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
+        UiFactory.Label(stage, "right", "▶", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(arrowX, 20f), new Vector2(40f, 40f),
             TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
         return rt;
     }

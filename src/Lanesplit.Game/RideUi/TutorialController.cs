@@ -173,8 +173,11 @@ public sealed partial class TutorialController : Component, IRideTutorial
 
     IEnumerator throttleAndBrake()
     {
+        titleTerm.term = throttlePageTitle;
         descriptionLabel.text = Localization.Get("tutorialcontrols");
         buttonGO.SetActive(false);
+        stageGO.SetActive(false);
+        pedalsGO.SetActive(true);
         carIconGO.SetActive(false);
         phoneTransform.gameObject.SetActive(false);
         gasLabelGO.SetActive(true);
@@ -207,6 +210,9 @@ public sealed partial class TutorialController : Component, IRideTutorial
         brakeBGGO.SetActive(false);
         gasLabelGO.SetActive(false);
         brakeLabelGO.SetActive(false);
+        pedalsGO.SetActive(false);
+        stageGO.SetActive(true);
+        titleTerm.term = steeringPageTitle;
         carIconGO.SetActive(true);
         phoneTransform.gameObject.SetActive(true);
         descriptionLabel.text = Localization.Get("steerbyrotation");
