@@ -151,16 +151,17 @@ public sealed partial class TutorialController
     static GameObject BuildLesson(RectTransform root, string titleTerm, string textTerm, string buttonTerm, Action close)
     {
         const float width = 560f;
-        var panel = UiFactory.Panel(root, titleTerm, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 300f));
+        var panel = UiFactory.Panel(root, titleTerm, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 320f));
         var rt = panel.rectTransform;
         var icon = UiFactory.Panel(rt, "icon", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(56f, 56f), UiTheme.coinGold);
         icon.cornerRadius = 28f;
         icon.raycastTarget = false;
         UiFactory.TermLabel(rt, "title", titleTerm, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(width - 60f, 40f),
             TextAnchor.MiddleCenter, UiTheme.text, bold: true);
-        var text = UiFactory.TermLabel(rt, "text", textTerm, UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(width - 60f, 64f),
+        var text = UiFactory.TermLabel(rt, "text", textTerm, UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(width - 60f, 84f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         text.wrap = true;
+        text.overflow = TextOverflow.Shrink;
         UiFactory.TermButton(rt, "close", buttonTerm, UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
             new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(close));
         panel.gameObject.SetActive(false);
