@@ -44,9 +44,9 @@ public sealed partial class TutorialController
         bgGO = UiFactory.Dim(root, "bg").gameObject;
         bgGO.SetActive(false);
         controlsGO = BuildControls(root);
-        highSpeedGO = BuildLesson(root, "tutorial_highspeed_title", "tutorial_highspeed", "gotit", highSpeedButtonClicked);
-        nitroGO = BuildLesson(root, "tutorial_nitro_title", "tutorial_nitro", "gotit", nitroButtonClicked);
-        slowMotionGO = BuildLesson(root, "tutorial_slowmotion_title", "tutorial_slowmotion", "gotit", slowMotionButtonClicked);
+        highSpeedGO = BuildLesson(root, "tutorial_highspeed_title", "tutorial_highspeed", "\u00BB", UiTheme.fontHud, UiTheme.coinGold, highSpeedButtonClicked);
+        nitroGO = BuildLesson(root, "tutorial_nitro_title", "tutorial_nitro", "\u25B6\u25B6", UiTheme.fontHeading, nitroOrange, nitroButtonClicked);
+        slowMotionGO = BuildLesson(root, "tutorial_slowmotion_title", "tutorial_slowmotion", "\u00BD", UiTheme.fontHeading + 4f, UiTheme.coinGold, slowMotionButtonClicked);
         return root.gameObject;
     }
 
@@ -148,21 +148,27 @@ public sealed partial class TutorialController
         return rt;
     }
 
-    static GameObject BuildLesson(RectTransform root, string titleTerm, string textTerm, string buttonTerm, Action close)
+    // The nitro gauge's colour on the HUD.
+    static readonly Color nitroOrange = new(1f, 0.5f, 0.12f);
+
+    /// <summary>A lesson card: a disc with the lesson's sign (» high speed, ▶▶ nitro, ½ slow motion), title, text and its button.</summary>
+    static GameObject BuildLesson(RectTransform root, string titleTerm, string textTerm, string sign, float signSize, Color disc, Action close)
     {
         const float width = 560f;
         var panel = UiFactory.Panel(root, titleTerm, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 320f));
         var rt = panel.rectTransform;
-        var icon = UiFactory.Panel(rt, "icon", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(56f, 56f), UiTheme.coinGold);
+        var icon = UiFactory.Panel(rt, "icon", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(56f, 56f), disc);
         icon.cornerRadius = 28f;
         icon.raycastTarget = false;
+        UiFactory.Label(icon.rectTransform, "sign", sign, signSize, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter,
+            UiTheme.buttonYellowText, bold: true).rectTransform.Stretch();
         UiFactory.TermLabel(rt, "title", titleTerm, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(width - 60f, 40f),
             TextAnchor.MiddleCenter, UiTheme.text, bold: true);
         var text = UiFactory.TermLabel(rt, "text", textTerm, UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(width - 60f, 84f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         text.wrap = true;
         text.overflow = TextOverflow.Shrink;
-        UiFactory.TermButton(rt, "close", buttonTerm, UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+        UiFactory.TermButton(rt, "close", "gotit", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
             new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(close));
         panel.gameObject.SetActive(false);
         return panel.gameObject;
