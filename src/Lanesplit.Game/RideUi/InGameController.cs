@@ -65,6 +65,7 @@ public sealed partial class InGameController : Component, IRideHud
 
     // What each label shows now, so a refresh that changes nothing touches nothing.
     int shownSpeed = int.MinValue, shownScore = int.MinValue, shownMultiplier = int.MinValue;
+    bool shownCrashed;
     int shownDistance = int.MinValue, shownTimeLeft = int.MinValue;
     int shownHighSpeed = int.MinValue, shownWrongLane = int.MinValue;
     readonly char[] scratch = new char[96];
@@ -128,16 +129,20 @@ public sealed partial class InGameController : Component, IRideHud
         advanceBrokenGlass();
         if (isUIUpdatesLimited)
         {
-            if (Time.time < nextUIUpdate) return;
+            // A crash shows at once, not up to a limited refresh later.
+            if (Time.time < nextUIUpdate && isCrashed == shownCrashed) return;
             nextUIUpdate = Time.time + limitedRefreshInterval;
         }
         refresh();
     }
 
+    bool isCrashed => carController != null && carController.carStatus == CarStatus.CRASHED;
+
     /// <summary>One refresh of every readout.</summary>
     public void refresh()
     {
         carController ??= GameController.carController;
+        shownCrashed = isCrashed;
         refreshSpeed();
         if (gameType == GameType.TIME_ATTACK) refreshTimeLeft();
         else refreshDistance();

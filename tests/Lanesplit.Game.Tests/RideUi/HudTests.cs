@@ -169,4 +169,19 @@ public sealed class HudTests : RideUiTestBase
         Assert.Equal("150", hud.speedAmountLabel.text);
         Assert.StartsWith(hud.distanceAmountLabel.text + " ", screens.pause.distancePointsLabel.text);
     }
+
+    [Fact]
+    public void ALimitedHudShowsACrashOnItsFrame()
+    {
+        profile.qualityLevel = 1;
+        StartRide();
+        var bike = GameController.carController!;
+        bike.currentSpeed = 150f;
+        Frames(13);
+        Assert.Equal("150", hud.speedAmountLabel.text);
+        Frames(1);
+        Crash();
+        Frames(1);
+        Assert.Equal("0", hud.speedAmountLabel.text);
+    }
 }
