@@ -124,10 +124,8 @@ public sealed class ExtraLifeUIController : Component
 
     public static ExtraLifeUIController Create(RectTransform canvas)
     {
-        var go = canvas.CreateChild(nameof(ExtraLifeUIController)).gameObject;
-        RectTransform.Of(go).Stretch();
-        var offer = go.AddComponent<ExtraLifeUIController>();
-        offer.Build(RectTransform.Of(go));
+        var offer = ScreenPanel.AddScreen<ExtraLifeUIController>(canvas, out var root);
+        offer.Build(root);
         offer.enabled = false;
         return offer;
     }

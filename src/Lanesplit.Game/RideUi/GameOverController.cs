@@ -174,10 +174,8 @@ public sealed class GameOverController : Component
     /// <summary>Makes the screen, hidden, in the running scene.</summary>
     public static GameOverController Create(RectTransform canvas)
     {
-        var go = canvas.CreateChild(nameof(GameOverController)).gameObject;
-        RectTransform.Of(go).Stretch();
-        var screen = go.AddComponent<GameOverController>();
-        screen.Build(RectTransform.Of(go));
+        var screen = ScreenPanel.AddScreen<GameOverController>(canvas, out var root);
+        screen.Build(root);
         return screen;
     }
 

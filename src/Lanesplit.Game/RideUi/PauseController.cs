@@ -51,10 +51,8 @@ public sealed class PauseController : Component
 
     public static PauseController Create(RectTransform canvas)
     {
-        var go = canvas.CreateChild(nameof(PauseController)).gameObject;
-        RectTransform.Of(go).Stretch();
-        var screen = go.AddComponent<PauseController>();
-        screen.Build(RectTransform.Of(go));
+        var screen = ScreenPanel.AddScreen<PauseController>(canvas, out var root);
+        screen.Build(root);
         return screen;
     }
 

@@ -15,6 +15,14 @@ public static class ScreenPanel
     /// <summary>Space between value rows.</summary>
     public const float rowGap = 8f;
 
+    /// <summary>A screen's object filling the canvas, with its controller <typeparamref name="T"/> on it; <paramref name="root"/> is where it builds.</summary>
+    public static T AddScreen<T>(RectTransform canvas, out RectTransform root) where T : Component, new()
+    {
+        root = canvas.CreateChild(typeof(T).Name);
+        root.Stretch();
+        return root.gameObject.AddComponent<T>();
+    }
+
     /// <summary>A veil over the window and a centred panel on it; the veil's object is returned as the screen's container.</summary>
     public static RectTransform Create(RectTransform canvas, string name, string titleTerm, Vector2 size, out GameObject container, out Text title)
     {
