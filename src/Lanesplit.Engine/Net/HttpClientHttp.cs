@@ -5,11 +5,15 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// Web requests over one shared HttpClient. Each request runs on the thread pool; its outcome is posted
 /// to the main thread, so a request is done only during a frame and routines waiting on it resume there.
-/// Failures are logged without the body, which may hold player data.
+/// Failures are logged without the body, which may hold player data. Every answer is capped by its kind,
+/// counted after decompression, so a hostile or broken server cannot fill the memory.
 /// </summary>
 public sealed class HttpClientHttp : IHttp, IDisposable
 {
-    public static readonly TimeSpan defaultTimeout = TimeSpan.FromSeconds(15);
+    public static readonly TimeSpan defaultTimeout = TimeSpan.FromSeconds(30);
+
+    const int megabyte = 1024 * 1024;
+    const int readChunk = 64 * 1024;
 
     readonly HttpClient client;
     // Cancelled, never disposed: a request starting as the client closes may still link to it.
@@ -38,17 +42,27 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         var request = new WebRequest(url);
         if (!TryAddress(request, out var address)) return request;
         var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = FormContent.Of(fields) };
-        Start(request, message, "POST");
+        Start(request, message, "POST", DownloadKind.Answer);
         return request;
     }
 
-    public WebRequest Get(string url)
+    public WebRequest Get(string url) => Get(url, DownloadKind.Answer);
+
+    public WebRequest Get(string url, DownloadKind kind)
     {
         var request = new WebRequest(url);
         if (!TryAddress(request, out var address)) return request;
-        Start(request, new HttpRequestMessage(HttpMethod.Get, address), "GET");
+        Start(request, new HttpRequestMessage(HttpMethod.Get, address), "GET", kind);
         return request;
     }
+
+    /// <summary>The most bytes an answer of this kind may hold once decompressed.</summary>
+    public static int CapFor(DownloadKind kind) => kind switch
+    {
+        DownloadKind.Picture => 2 * megabyte,
+        DownloadKind.Pack => 20 * megabyte,
+        _ => megabyte,
+    };
 
     /// <summary>Stops the requests still running (they complete as failed) and releases the connections.</summary>
     public void Dispose()
@@ -66,7 +80,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         return false;
     }
 
-    void Start(WebRequest request, HttpRequestMessage message, string method)
+    void Start(WebRequest request, HttpRequestMessage message, string method, DownloadKind kind)
     {
         if (closing.IsCancellationRequested)
         {
@@ -76,10 +90,11 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         }
         var token = closing.Token;
         var limit = timeout;
-        _ = Task.Run(() => Send(request, message, method, limit, token), CancellationToken.None);
+        int cap = CapFor(kind);
+        _ = Task.Run(() => Send(request, message, method, limit, cap, token), CancellationToken.None);
     }
 
-    async Task Send(WebRequest request, HttpRequestMessage message, string method, TimeSpan limit, CancellationToken closingToken)
+    async Task Send(WebRequest request, HttpRequestMessage message, string method, TimeSpan limit, int cap, CancellationToken closingToken)
     {
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(closingToken);
         timer.CancelAfter(limit);
@@ -87,9 +102,15 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         try
         {
             using (message)
-            using (var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, timer.Token).ConfigureAwait(false))
+            using (var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false))
             {
-                var body = await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false);
+                var body = await ReadCapped(response.Content, cap, timer.Token).ConfigureAwait(false);
+                if (body is null)
+                {
+                    Log.Warning($"HTTP: {where} refused: the answer is too large (over {cap} bytes)");
+                    Finish(request, 0, Array.Empty<byte>(), "too large");
+                    return;
+                }
                 int status = (int)response.StatusCode;
                 string error = response.IsSuccessStatusCode ? "" : $"HTTP {status}";
                 if (error.Length > 0) Log.Warning($"HTTP: {where} answered {status} {response.ReasonPhrase}");
@@ -112,6 +133,23 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             Log.Warning($"HTTP: {where} failed: {reason}");
             Finish(request, 0, Array.Empty<byte>(), reason);
         }
+    }
+
+    /// <summary>The body as it arrives after decompression, or null as soon as it passes the cap.</summary>
+    static async Task<byte[]?> ReadCapped(HttpContent content, int cap, CancellationToken token)
+    {
+        long? announced = content.Headers.ContentLength;
+        if (announced > cap && content.Headers.ContentEncoding.Count == 0) return null;
+        using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream(announced is long n && n > 0 && n <= cap ? (int)n : 0);
+        var chunk = new byte[readChunk];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > cap) return null;
+            kept.Write(chunk, 0, read);
+        }
+        return kept.ToArray();
     }
 
     /// <summary>Completion happens on the main thread, in the next frame.</summary>

@@ -6,8 +6,11 @@ public interface IHttp
     /// <summary>A form-encoded POST of the fields, in their order.</summary>
     WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields);
 
-    /// <summary>A GET of the bytes at the address.</summary>
+    /// <summary>A GET of the bytes at the address, as a server's answer.</summary>
     WebRequest Get(string url);
+
+    /// <summary>A GET of the bytes at the address, capped at the size allowed for its kind.</summary>
+    WebRequest Get(string url, DownloadKind kind) => Get(url);
 }
 
 /// <summary>
@@ -31,6 +34,9 @@ public sealed class WebRequest : IPendingOperation
     public WebRequest(string url) { this.url = url; }
 
     public string text => System.Text.Encoding.UTF8.GetString(bytes);
+
+    /// <summary>True when the request ended without an answer: no connection, timed out, too large, closed.</summary>
+    public bool isTransportError => isDone && statusCode == 0;
 
     /// <summary>Marks the request done; call on the main thread only.</summary>
     public void Complete(int status, byte[] body, string errorText)

@@ -42,7 +42,7 @@ public static class LevelBundleCache
         if (Has(id)) return Finished.Succeeded;
         string? server = LaunchOptions.serverUrl;
         if (string.IsNullOrEmpty(server)) return Finished.Failed("no game server");
-        var request = Platform.http.Get(server.TrimEnd('/') + Address(id));
+        var request = Platform.http.Get(server.TrimEnd('/') + Address(id), DownloadKind.Pack);
         return new ServerDownload(id, request);
     }
 

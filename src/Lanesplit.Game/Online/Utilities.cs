@@ -106,7 +106,7 @@ public static partial class Utilities
 
     static IEnumerator LoadImage(string url, Action<Texture2D?> resultDelegate)
     {
-        var request = Platform.http.Get(url);
+        var request = Platform.http.Get(url, DownloadKind.Picture);
         yield return request;
         if (!request.isSuccess)
         {

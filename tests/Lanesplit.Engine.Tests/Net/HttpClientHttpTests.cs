@@ -135,17 +135,71 @@ public sealed class HttpClientHttpTests : EngineTestBase
         Assert.False(log.Contains("uid=77"));
     }
 
-    [Fact]
-    public void A_server_that_never_answers_times_out()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_server_that_stops_answering_times_out_as_a_transport_error(bool hang, bool stall)
     {
-        using var server = new TinyHttpServer(hang: true);
-        using var http = new HttpClientHttp(TimeSpan.FromMilliseconds(200));
+        using var server = new TinyHttpServer(new byte[4000], hang: hang, stall: stall);
+        using var http = new HttpClientHttp(TimeSpan.FromMilliseconds(300));
 
-        var request = http.Get(server.url);
+        var request = http.PostForm(server.url + "cmd/sync", Array.Empty<KeyValuePair<string, string>>());
         FramesUntilDone(request);
 
         Assert.False(request.isSuccess);
+        Assert.True(request.isTransportError);
         Assert.Equal("timed out", request.error);
+        Assert.Empty(request.bytes);
+    }
+
+    const int megabyte = 1024 * 1024;
+
+    public static TheoryData<string, DownloadKind, int, bool, bool> CapCases => new()
+    {
+        // method, kind, answer size after decompression, sent gzipped, fits its cap
+        { "GET", DownloadKind.Answer, megabyte, false, true },
+        { "GET", DownloadKind.Answer, megabyte + 1, false, false },
+        { "POST", DownloadKind.Answer, megabyte + 1, false, false },
+        { "GET", DownloadKind.Answer, megabyte + 1, true, false },
+        { "GET", DownloadKind.Picture, megabyte + 1, false, true },
+        { "GET", DownloadKind.Picture, 2 * megabyte + 1, true, false },
+        { "GET", DownloadKind.Pack, 20 * megabyte, true, true },
+        { "GET", DownloadKind.Pack, 20 * megabyte + 1, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapCases))]
+    public void Every_download_is_capped_by_its_kind_after_decompression(string method, DownloadKind kind, int size, bool gzip, bool fits)
+    {
+        var body = new byte[size];
+        body[^1] = 7;
+        using var server = new TinyHttpServer(gzip ? Gzip(body) : body, gzip ? "Content-Encoding: gzip\r\n" : "");
+        using var http = new HttpClientHttp();
+
+        var request = method == "POST"
+            ? http.PostForm(server.url + "cmd/sync", Array.Empty<KeyValuePair<string, string>>())
+            : http.Get(server.url + "file", kind);
+        FramesUntilDone(request);
+
+        Assert.Equal(fits, request.isSuccess);
+        if (fits)
+        {
+            Assert.Equal(size, request.bytes.Length);
+            Assert.Equal(7, request.bytes[^1]);
+            return;
+        }
+        Assert.True(request.isTransportError);
+        Assert.Equal("too large", request.error);
+        Assert.Empty(request.bytes);
+        Assert.Contains(log.lines, l => l.level == LogLevel.Warning && l.message.Contains("too large"));
+    }
+
+    static byte[] Gzip(byte[] data)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal))
+            gzip.Write(data);
+        return packed.ToArray();
     }
 
     [Theory]

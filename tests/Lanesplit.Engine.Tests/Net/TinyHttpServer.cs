@@ -7,7 +7,8 @@ namespace Lanesplit.Engine.Tests.Net;
 
 /// <summary>
 /// A one-thread HTTP/1.1 server on 127.0.0.1 that records what it was sent and answers with a fixed
-/// status and body; "hang" mode reads the request and never answers.
+/// status and body; "hang" mode reads the request and never answers; "stall" mode sends the head and
+/// part of the body, then goes quiet.
 /// </summary>
 public sealed class TinyHttpServer : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class TinyHttpServer : IDisposable
     readonly int status;
     readonly byte[] answer;
     readonly bool hang;
+    readonly bool stall;
+    readonly string extraHeaders;
 
     public readonly BlockingCollection<Received> received = new();
 
@@ -26,10 +29,16 @@ public sealed class TinyHttpServer : IDisposable
     public readonly ManualResetEventSlim answered = new();
 
     public TinyHttpServer(int status = 200, string answer = "", bool hang = false)
+        : this(Encoding.UTF8.GetBytes(answer), status: status, hang: hang) { }
+
+    /// <summary>Answers with these exact bytes; extra header lines (each ending in CRLF) go into the head.</summary>
+    public TinyHttpServer(byte[] body, string extraHeaders = "", int status = 200, bool hang = false, bool stall = false)
     {
         this.status = status;
-        this.answer = Encoding.UTF8.GetBytes(answer);
+        answer = body;
         this.hang = hang;
+        this.stall = stall;
+        this.extraHeaders = extraHeaders;
         listener.Start();
         loop = Task.Run(Serve);
     }
@@ -71,10 +80,22 @@ public sealed class TinyHttpServer : IDisposable
             return;
         }
         string head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Failed")}\r\nContent-Length: {answer.Length}\r\n" +
-            "Content-Type: text/plain\r\nConnection: close\r\n\r\n";
+            $"Content-Type: text/plain\r\n{extraHeaders}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-        await stream.WriteAsync(answer);
-        await stream.FlushAsync();
+        if (stall)
+        {
+            await stream.WriteAsync(answer.AsMemory(0, answer.Length / 2));
+            await stream.FlushAsync();
+            try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
+            return;
+        }
+        // A client that stops reading (an answer over its cap) may close first.
+        try
+        {
+            await stream.WriteAsync(answer);
+            await stream.FlushAsync();
+        }
+        catch (IOException) { return; }
         answered.Set();
     }
 
