@@ -1,6 +1,15 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Lanesplit.Server;
 
-app.MapGet("/health", () => Results.Text("ok"));
-
-app.Run();
+var line = ServerCommandLine.Parse(args);
+if (line.help)
+{
+    Console.WriteLine(ServerCommandLine.usage);
+    return 0;
+}
+if (line.errors.Count > 0)
+{
+    foreach (var e in line.errors) Console.Error.WriteLine($"lanesplit-server: {e}");
+    Console.Error.WriteLine(ServerCommandLine.usage);
+    return 2;
+}
+return await ServerCommands.Run(line);

@@ -1,0 +1,22 @@
+using Lanesplit.Server.Storage;
+
+namespace Lanesplit.Server.Hosting;
+
+/// <summary>The server's parts, made once per app, and what must be ready before the first request.</summary>
+public static class ServerServices
+{
+    public static void Add(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton(options);
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(_ => Database.ForOptions(options));
+    }
+
+    public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancel)
+    {
+        var db = services.GetRequiredService<Database>();
+        var log = services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanesplit.Server");
+        await SchemaMigrator.ApplyAsync(db, log, cancel);
+        log.LogInformation("Store ready: {Store}", db.description);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Lanesplit.Server.Storage;
+
+/// <summary>
+/// The one store: a SQLite file in the data dir, or PostgreSQL when a connection string is given.
+/// Every query is the same parameterised SQL on both; only the schema scripts name column types
+/// through <see cref="Dialect"/>.
+/// </summary>
+public sealed class Database : IDisposable
+{
+    public readonly bool isPostgres;
+    readonly string connectionString;
+    readonly NpgsqlDataSource? postgres;
+
+    Database(bool isPostgres, string connectionString)
+    {
+        this.isPostgres = isPostgres;
+        this.connectionString = connectionString;
+        if (isPostgres) postgres = NpgsqlDataSource.Create(connectionString);
+    }
+
+    public static Database ForOptions(ServerOptions options)
+    {
+        if (!string.IsNullOrWhiteSpace(options.database)) return new Database(true, options.database);
+        Directory.CreateDirectory(options.dataDir);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(options.dataDir, "server.db"),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        };
+        return new Database(false, builder.ToString());
+    }
+
+    /// <summary>What the log may say about the store: its kind and place, never its password.</summary>
+    public string description
+    {
+        get
+        {
+            if (!isPostgres) return "SQLite " + new SqliteConnectionStringBuilder(connectionString).DataSource;
+            var b = new NpgsqlConnectionStringBuilder(connectionString);
+            return $"PostgreSQL {b.Host}:{b.Port}/{b.Database}";
+        }
+    }
+
+    public async Task<DbConnection> OpenAsync(CancellationToken cancel = default)
+    {
+        if (postgres != null) return await postgres.OpenConnectionAsync(cancel);
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancel);
+        return connection;
+    }
+
+    public Dialect dialect => isPostgres ? Dialect.postgres : Dialect.sqlite;
+
+    public void Dispose() => postgres?.Dispose();
+}
