@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content.Localisation;
+using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Store;
 
 namespace Lanesplit.Game.Tests.Content;
 
@@ -25,6 +28,47 @@ public sealed class GlyphCoverageTests
                 undrawable.AddRange(Undrawable(term.Value.GetString()!).Select(c => $"{code}/{term.Name}: U+{c:X4}"));
         }
         Assert.Empty(undrawable);
+    }
+
+    /// <summary>
+    /// Numbers are written in each language's own way (French groups digits with a narrow no-break
+    /// space), so every figure the game formats must draw too: coins, scores, distances, durations, prices.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    public void EveryNumberFormatOfEveryLanguageUsesOnlyDrawableCharacters(string code)
+    {
+        Platform.Reset();
+        Localization.Reset();
+        try
+        {
+            LocalisationTables.Load();
+            Localization.currentLanguage = code;
+            var culture = Localization.culture;
+            string[] figures =
+            {
+                1234567.ToString("N0", culture),
+                (-98765).ToString("N0", culture),
+                RideFigures.Score(1234567.8f),
+                RideFigures.Distance(1234.567f),
+                RideFigures.Seconds(1234.5f),
+                12.5f.ToString("0.0", culture),
+                1234.56f.ToString("0.00", culture),
+                PriceText.Of(1234.99m, "EUR"),
+                PriceText.Of(0.99m, "USD"),
+                Localization.Format("youhavetickets", 12345.ToString("N0", culture)),
+            };
+            Assert.Equal(culture.Name, code);
+            Assert.Empty(figures.SelectMany(f => Undrawable(f).Select(c => $"{f}: U+{c:X4}")));
+        }
+        finally
+        {
+            Localization.Reset();
+            Platform.Reset();
+        }
     }
 
     /// <summary>Codepoints of the text the interface has no glyph for; line breaks are layout, not glyphs.</summary>
