@@ -62,6 +62,11 @@ public sealed class LevelMenuController : Component
         updateNextButton();
     }
 
+    // Prices and the download caption are written in the player's language.
+    protected override void OnEnable() => Localization.languageChanged += updateLevelPreviews;
+
+    protected override void OnDisable() => Localization.languageChanged -= updateLevelPreviews;
+
     public void display()
     {
         MenuController.menuState = MenuState.LEVELSELECT;

@@ -85,7 +85,12 @@ public sealed class SelectBox : Component
 
     public void close() => dropdown.Hide();
 
-    protected override void OnEnable() => Localization.languageChanged += ShowTexts;
+    /// <summary>A box on a hidden tab misses a language switch, so it catches up whenever it shows again.</summary>
+    protected override void OnEnable()
+    {
+        Localization.languageChanged += ShowTexts;
+        if (initialised) ShowTexts();
+    }
 
     protected override void OnDisable() => Localization.languageChanged -= ShowTexts;
 

@@ -18,28 +18,22 @@ public sealed class StoreConfiguration
     /// <summary>The shipped catalogue, read once; an unreadable one is empty and logged.</summary>
     public static StoreConfiguration current => loaded ??= Load();
 
-    /// <summary>The first ticket pack with this identifier, its price replaced by the reported one when known; null when absent.</summary>
+    /// <summary>The first ticket pack with this identifier; null when absent.</summary>
     public TicketPackData? getTicketPackWithID(string id)
     {
         foreach (var pack in ticketPacks)
         {
-            if (pack.id != id) continue;
-            string? reported = DataController.instance.getPriceOf(id);
-            if (!string.IsNullOrEmpty(reported)) pack.price = reported;
-            return pack;
+            if (pack.id == id) return pack;
         }
         return null;
     }
 
-    /// <summary>The configured price text of a product, reported or not; empty when the product is unknown.</summary>
-    public string configuredPrice(string id)
-    {
-        foreach (var pack in ticketPacks)
-        {
-            if (pack.id == id) return pack.price;
-        }
-        return "";
-    }
+    /// <summary>The configured price of a product in the player's language; empty when the product is unknown.</summary>
+    public string configuredPrice(string id) => getTicketPackWithID(id)?.shownPrice(currency) ?? "";
+
+    /// <summary>The price the billing service reported for the pack, else the configured one in the player's language.</summary>
+    public string priceOf(TicketPackData pack) =>
+        DataController.instance.getPriceOf(pack.id) is { Length: > 0 } reported ? reported : pack.shownPrice(currency);
 
     public static StoreConfiguration Parse(string json)
     {

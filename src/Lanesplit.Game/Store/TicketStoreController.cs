@@ -60,7 +60,7 @@ public sealed class TicketStoreController : Component
             var pack = StoreConfiguration.current.getTicketPackWithID(row.id);
             if (pack == null) continue;
             row.countLabel.text = Localization.Format("ticketcount", pack.ticket.ToString("N0", Localization.culture));
-            row.priceLabel.text = profile.getPriceOf(row.id) is { Length: > 0 } reported ? reported : pack.price;
+            row.priceLabel.text = StoreConfiguration.current.priceOf(pack);
         }
         balanceLabel.text = Localization.Format("youhavetickets", profile.tickets.ToString("N0", Localization.culture));
     }
@@ -79,7 +79,7 @@ public sealed class TicketStoreController : Component
         if (pack == null) return;
         LoadingController.display();
         string name = Localization.Format("ticketcount", pack.ticket.ToString("N0", Localization.culture));
-        Platform.billing.Purchase(pack.id, name, pack.price, outcome => purchaseFinished(pack, outcome));
+        Platform.billing.Purchase(pack.id, name, StoreConfiguration.current.priceOf(pack), outcome => purchaseFinished(pack, outcome));
     }
 
     void purchaseFinished(TicketPackData pack, BillingOutcome outcome)
