@@ -193,6 +193,8 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
+            // The last frame's HUD shows the figures the summary line prints, even when it refreshes five times a second.
+            if (last) Game.RideUi.InGameController.refreshNextFrame();
             renderBench?.BeforeFrame(frames, options.frames);
             float dt = options.fixedDt ? options.fixedStep : real;
             if (tour?.BeforeFrame(dt) is { } tourShot) screenshotRequest = tourShot;

@@ -15,7 +15,14 @@ public static class RideSummary
         var bike = GameController.carController;
         float km = bike != null && bike.alive ? bike.getDistance() : GameController.finalDistance;
         return string.Create(CultureInfo.InvariantCulture,
-            $"distance_km={km:0.000} score={GameController.selfScore:0} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}");
+            $"distance_km={km:0.000} score={shownScore()} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}");
+    }
+
+    /// <summary>Whole points, cut off as the HUD and the end screen cut them; the final score once the ride is over.</summary>
+    public static int shownScore()
+    {
+        bool over = GameController.gameStatus == GameStatus.GAMEOVER;
+        return (int)MathF.Floor(over ? GameController.finalScore : GameController.selfScore);
     }
 
     /// <summary>The summary belongs on the exit line when the ride scene is the one showing.</summary>

@@ -73,7 +73,7 @@ public sealed class Dashboard : Component
         return null;
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (carController == null) return;
         switch (indicatorType)

@@ -127,6 +127,11 @@ public sealed partial class InGameController : Component, IRideHud
     {
         advanceNearPassLabels();
         advanceBrokenGlass();
+    }
+
+    // After every update, so the readouts show this frame's bike as its own instruments do.
+    protected override void LateUpdate()
+    {
         if (isUIUpdatesLimited)
         {
             // A crash shows at once, not up to a limited refresh later.
@@ -135,6 +140,9 @@ public sealed partial class InGameController : Component, IRideHud
         }
         refresh();
     }
+
+    /// <summary>The next frame refreshes every readout even when refreshes are limited, so a last frame shows the ride's final figures.</summary>
+    public static void refreshNextFrame() => nextUIUpdate = 0f;
 
     bool isCrashed => carController != null && carController.carStatus == CarStatus.CRASHED;
 
