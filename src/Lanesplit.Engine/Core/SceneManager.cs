@@ -45,6 +45,8 @@ public static class SceneManager
         }
         pending = null;
         World.DestroySceneObjects();
+        // The panels that held the time scale are gone with their scene.
+        TimeScaleArbiter.ReleaseAll();
         activeSceneName = name;
         build();
         Log.Info($"Scene loaded: {name}");

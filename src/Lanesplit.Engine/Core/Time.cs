@@ -13,7 +13,8 @@ public static class Time
     public static float deltaTime { get; private set; }
     public static float unscaledTime { get; private set; }
     public static float unscaledDeltaTime { get; private set; }
-    public static float timeScale { get; set; } = 1f;
+    /// <summary>Set only by <see cref="TimeScaleArbiter"/>, which settles every request for it.</summary>
+    public static float timeScale { get; internal set; } = 1f;
     public static float maximumDeltaTime { get; set; } = defaultMaximumDeltaTime;
     public static int frameCount { get; private set; }
 
@@ -38,7 +39,7 @@ public static class Time
         deltaTime = 0f;
         unscaledTime = 0f;
         unscaledDeltaTime = 0f;
-        timeScale = 1f;
+        TimeScaleArbiter.ReleaseAll();
         maximumDeltaTime = defaultMaximumDeltaTime;
         frameCount = 0;
     }

@@ -123,7 +123,7 @@ public sealed partial class GameController
 
         if (gameType == GameType.FREE_RIDE)
         {
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Freeze(RideTimeScale.freeRideSettings);
             gameOverController.showFreeRideSettings();
             return;
         }
@@ -148,7 +148,7 @@ public sealed partial class GameController
         }
         else
         {
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Freeze(RideTimeScale.lesson);
             tutorialController.displayControls();
         }
     }
@@ -192,7 +192,7 @@ public sealed partial class GameController
 
     public void tutorialEnded()
     {
-        Time.timeScale = 1f;
+        TimeScaleArbiter.Release(RideTimeScale.lesson);
         trafficController.spawnerEnabled = true;
         inGameController.startTimer();
     }

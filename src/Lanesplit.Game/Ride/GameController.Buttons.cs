@@ -10,7 +10,7 @@ public sealed partial class GameController
     /// <summary>Free ride begins, or begins again from the pause screen, with the chosen speed and density (0..1).</summary>
     public void freeModeSettingsCompleted(float speed, float density)
     {
-        Time.timeScale = 1f;
+        TimeScaleArbiter.Release(RideTimeScale.freeRideSettings);
         freeModeSpeed = speed;
         freeModeDensity = density;
         trafficController.maxAICount = freeRideCarLimit(density);
@@ -30,7 +30,7 @@ public sealed partial class GameController
     public void pauseButtonClicked()
     {
         prepareFinalValues();
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Freeze(RideTimeScale.pause);
         gameStatus = GameStatus.PAUSED;
         gameOverController.showPause();
         RaiseGamePaused();
@@ -61,6 +61,7 @@ public sealed partial class GameController
         else if (gameType == GameType.FREE_RIDE)
         {
             gameOverController.hidePause();
+            TimeScaleArbiter.Freeze(RideTimeScale.freeRideSettings);
             gameOverController.showFreeRideSettings();
         }
         else
@@ -79,7 +80,7 @@ public sealed partial class GameController
     public void homeButtonClicked()
     {
         ApplicationController.hideBanner();
-        Time.timeScale = 1f;
+        TimeScaleArbiter.ReleaseAll();
         gameOverController.showLoading();
         if (gameType == GameType.MULTIPLAYER) leaveMultiplayerRace();
         SceneManager.LoadScene(SceneManager.Exists(menuScene) ? menuScene : GameSetup.firstScene);
@@ -105,7 +106,9 @@ public sealed partial class GameController
         }
         RaiseGameRestarted();
         inGameController.startTimer();
-        Time.timeScale = 1f;
+        // The pause screen that led here is gone; a new ride runs at normal speed from its countdown.
+        TimeScaleArbiter.Release(RideTimeScale.pause);
+        TimeScaleArbiter.Release(RideTimeScale.freeRideSettings);
     }
 
     /// <summary>Sent to the background mid-ride: as the pause button, unless the continue offer is open.</summary>

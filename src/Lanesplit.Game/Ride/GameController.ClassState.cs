@@ -33,6 +33,6 @@ public sealed partial class GameController
         RideSeams.Reset();
         RideLaunch.Reset();
         MenuController.menuState = MenuState.PLAYNOWSCREEN;
-        Time.timeScale = 1f;
+        TimeScaleArbiter.ReleaseAll();
     }
 }

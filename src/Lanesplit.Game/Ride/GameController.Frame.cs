@@ -16,7 +16,9 @@ public sealed partial class GameController
         if (gameType == GameType.MULTIPLAYER) checkConnectionAtStart();
         var previous = gameStatus;
         gameStatus = GameStatus.INGAME;
-        Time.timeScale = isSlowMotionActive ? slowMotionTimeScale : 1f;
+        // "GO" ends the pause and the lesson that led to it; slow motion, still asked for, takes over again.
+        TimeScaleArbiter.Release(RideTimeScale.pause);
+        TimeScaleArbiter.Release(RideTimeScale.lesson);
         if (previous == GameStatus.PAUSED)
         {
             RaiseGameResumed();
@@ -52,7 +54,7 @@ public sealed partial class GameController
         if (willDisplayTutorialForHighSpeed && speed > highSpeed)
         {
             willDisplayTutorialForHighSpeed = false;
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Freeze(RideTimeScale.lesson);
             tutorialController.displayHighSpeed();
         }
 

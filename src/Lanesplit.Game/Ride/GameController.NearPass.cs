@@ -26,7 +26,7 @@ public sealed partial class GameController
         if (willDisplayTutorialForNitro)
         {
             willDisplayTutorialForNitro = false;
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Freeze(RideTimeScale.lesson);
             self?.tutorialController.displayNitro();
         }
         // Nitro held with an empty budget starts by itself once a near pass refills it.
@@ -62,24 +62,35 @@ public sealed partial class GameController
         carController?.turnExhaustOff();
     }
 
-    /// <summary>Slow motion on or off. The camera keeps its mode; only a camera change during slow motion picks the slow-motion view.</summary>
+    /// <summary>
+    /// Slow motion on or off. It comes on only while the ride runs and nothing holds its time
+    /// still (a lesson, the pause screen, a store); it can always go off. The camera keeps its mode;
+    /// only a camera change during slow motion picks the slow-motion view.
+    /// </summary>
     public void slowmotionPressed()
     {
-        isSlowMotionActive = !isSlowMotionActive;
-        float handling = carController?.cachedCarData.upgradedHandling ?? 0f;
-        if (isSlowMotionActive)
-        {
-            Time.timeScale = slowMotionTimeScale;
-            if (carController != null) carController.currentStrafeSpeed = 5f * handling;
-            RideSounds.slowDownAudio();
-        }
-        else
-        {
-            Time.timeScale = 1f;
-            if (carController != null) carController.currentStrafeSpeed = handling;
-            RideSounds.endSlowDownAudio();
-        }
+        if (isSlowMotionActive) endSlowMotion();
+        else startSlowMotion();
     }
+
+    void startSlowMotion()
+    {
+        if (gameStatus != GameStatus.INGAME || TimeScaleArbiter.isFrozen) return;
+        isSlowMotionActive = true;
+        TimeScaleArbiter.Request(RideTimeScale.slowMotion, slowMotionTimeScale);
+        if (carController != null) carController.currentStrafeSpeed = 5f * handling;
+        RideSounds.slowDownAudio();
+    }
+
+    void endSlowMotion()
+    {
+        isSlowMotionActive = false;
+        TimeScaleArbiter.Release(RideTimeScale.slowMotion);
+        if (carController != null) carController.currentStrafeSpeed = handling;
+        RideSounds.endSlowDownAudio();
+    }
+
+    static float handling => carController?.cachedCarData.upgradedHandling ?? 0f;
 
     public static void extraTimeRoadStarted()
     {

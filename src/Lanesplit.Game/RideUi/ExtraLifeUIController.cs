@@ -76,7 +76,7 @@ public sealed class ExtraLifeUIController : Component
     {
         if (DataController.instance.tickets <= 0)
         {
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Freeze(RideTimeScale.ticketStore);
             TicketStoreController.display();
             return;
         }

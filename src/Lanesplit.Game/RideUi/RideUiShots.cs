@@ -65,10 +65,10 @@ internal sealed class RideUiShots : Component
                     store.buttonTicketPackClicked(store.ticketPacks[1].container);
                 }
                 break;
-            case "controls": Time.timeScale = 0f; TutorialController.displayControls(); break;
-            case "steering": Time.timeScale = 0f; TutorialController.displayControls(); TutorialController.instance!.buttonClicked(); break;
-            case "highspeed": Time.timeScale = 0f; TutorialController.displayHighSpeed(); break;
-            case "nitro": Time.timeScale = 0f; TutorialController.displayNitro(); break;
+            case "controls": TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayControls(); break;
+            case "steering": TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayControls(); TutorialController.instance!.buttonClicked(); break;
+            case "highspeed": TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayHighSpeed(); break;
+            case "nitro": TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayNitro(); break;
             case "glass": InGameController.currentCameraMode = () => CameraMode.HOOD; hud.displayBrokenGlass(true); break;
         }
     }

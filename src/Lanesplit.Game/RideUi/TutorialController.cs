@@ -73,7 +73,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     public static void displayControls()
     {
         var t = loadIfNeeded();
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Freeze(RideTimeScale.lesson);
         t.tutorialStep = 1;
         t.bgGO.SetActive(true);
         t.controlsGO.SetActive(true);

@@ -5,6 +5,7 @@ using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Color = Lanesplit.Engine.Color;
 
@@ -44,7 +45,8 @@ public sealed class TicketStoreController : Component
     {
         UiSound.play(AudioType.UI_CLICK);
         container.SetActive(false);
-        Time.timeScale = 1f;
+        // The store lets go of its own freeze only: a freeze held by anything else stands.
+        TimeScaleArbiter.Release(RideTimeScale.ticketStore);
     }
 
     protected override void Update()

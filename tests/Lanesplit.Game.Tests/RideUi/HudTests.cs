@@ -40,7 +40,7 @@ public sealed class HudTests : RideUiTestBase
     public void TheCountdownRunsInRealTimeWithAShorterThree()
     {
         StartRide();
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Request("test", 0f);
         var changes = new List<(string text, float at)>();
         float start = Time.unscaledTime;
         hud.startTimer();

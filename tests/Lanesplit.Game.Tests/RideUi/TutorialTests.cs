@@ -11,7 +11,7 @@ public sealed class TutorialTests : RideUiTestBase
     [Fact]
     public void TheControlsLessonOffersItsButtonsAfterThreeAndFourSeconds()
     {
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Request("test", 0f);
         TutorialController.displayControls();
         var lesson = TutorialController.instance!;
         Assert.True(TutorialController.isOpen);
@@ -30,7 +30,7 @@ public sealed class TutorialTests : RideUiTestBase
     [Fact]
     public void EveryLessonPageDrawsOnlyCharactersTheFontHas()
     {
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Request("test", 0f);
         TutorialController.displayControls();
         var lesson = TutorialController.instance!;
         var undrawable = new List<string>();
@@ -66,7 +66,7 @@ public sealed class TutorialTests : RideUiTestBase
         LaunchOptions.autopilot = true;
         try
         {
-            Time.timeScale = 0f;
+            TimeScaleArbiter.Request("test", 0f);
             TutorialController.displayHighSpeed();
             Seconds(TutorialController.autopilotReadingTime - 0.2f);
             Assert.True(TutorialController.isOpen);

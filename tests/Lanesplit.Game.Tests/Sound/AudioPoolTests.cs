@@ -62,7 +62,7 @@ public class AudioPoolTests : SoundTestBase
         var sound = SoundController.Create();
         var hits = sound.audioList[AudioType.HIT];
         sound.playFromPool(AudioType.HIT);
-        Time.timeScale = 0.25f;
+        TimeScaleArbiter.Request("test", 0.25f);
         EngineLoop.RunFrames(24, frame); // 0.4 s of real time, only 0.1 s of game time
 
         sound.playFromPool(AudioType.HIT);
@@ -75,7 +75,7 @@ public class AudioPoolTests : SoundTestBase
     {
         var menu = MenuSoundController.Ensure();
         var clicks = menu.audioList[AudioType.UI_CLICK];
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Request("test", 0f);
 
         menu.playFromPool(AudioType.UI_CLICK);
         EngineLoop.RunFrames(1, frame);

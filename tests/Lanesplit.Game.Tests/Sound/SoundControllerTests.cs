@@ -26,7 +26,7 @@ public class SoundControllerTests : SoundTestBase
     public void The_engine_pitch_follows_the_revs_up_to_twice_the_time_scale(float asked, float timeScale, float expected)
     {
         var sound = RideWithEngine();
-        Time.timeScale = timeScale;
+        TimeScaleArbiter.Request("test", timeScale);
 
         sound.setCarEngineSoundPitch(asked);
 
@@ -37,11 +37,11 @@ public class SoundControllerTests : SoundTestBase
     public void Slow_motion_quarters_the_music_and_its_end_restores_it()
     {
         var sound = RideWithEngine();
-        Time.timeScale = 0.25f;
+        TimeScaleArbiter.Request("test", 0.25f);
         sound.slowDownAudio();
         Assert.Equal(0.25f, sound.audioMusic.pitch);
 
-        Time.timeScale = 1f;
+        TimeScaleArbiter.Request("test", 1f);
         sound.endSlowDownAudio();
         Assert.Equal(1f, sound.audioMusic.pitch);
     }
@@ -51,7 +51,7 @@ public class SoundControllerTests : SoundTestBase
     {
         var sound = RideWithEngine();
         Assert.True(sound.audioMusic.isPlaying);
-        Time.timeScale = 0f;
+        TimeScaleArbiter.Request("test", 0f);
 
         GameController.RaiseGamePaused();
         EngineLoop.RunFrames(12, frame);

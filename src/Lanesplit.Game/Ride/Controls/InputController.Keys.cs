@@ -1,5 +1,7 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Menu;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Store;
 
 namespace Lanesplit.Game.Ride;
 
@@ -60,11 +62,19 @@ public sealed partial class InputController
         nitroKeyHeld = false;
     }
 
-    /// <summary>The back key closes what is on top: a lesson, then the game-over screen, then the pause screen; else it pauses.</summary>
+    /// <summary>
+    /// The back key closes what is on top and nothing under it: a lesson, a popup (the restart
+    /// question), the settings, then the game-over screen (home) or the pause screen (resume);
+    /// with nothing open it pauses. The store and its purchase sheet answer the key themselves.
+    /// </summary>
     void handleBackKey()
     {
         if (!Input.backKeyDown) return;
+        // An open option list in the settings closes itself on the same key.
+        if (SelectBox.closedThisFrame || TicketStoreController.isOpen || SandboxBilling.isDialogOpen) return;
         if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
+        else if (PopupController.isOpen) PopupController.hide();
+        else if (SettingsController.isOpen) SettingsController.instance?.hide();
         else if (GameOverController.isOpen) homeClicked();
         else if (PauseController.isOpen) resumeClicked();
         else pauseClicked();
