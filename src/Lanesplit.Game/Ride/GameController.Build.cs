@@ -156,6 +156,10 @@ public sealed partial class GameController
     /// <summary>Every ride start and restart.</summary>
     public void resetProperties()
     {
+        // What the last ride left running ends as it would have ended in that ride.
+        if (isSlowMotionActive) endSlowMotion();
+        endNitro();
+        if (isInExtraTime) extraTimeRoadEnded();
         gameStatus = GameStatus.STARTING;
         RideControls.clearPedals();
         if (carController != null) carController.carStatus = CarStatus.NORMAL;
@@ -166,11 +170,9 @@ public sealed partial class GameController
         finalNearPassCount = 0;
         slowmotionTimeLeft = 1.5f;
         slowmotionTotalTime = 1.5f;
-        isSlowMotionActive = false;
         float capacity = nitroCapacity();
         nitroTotalTime = capacity;
         nitroTimeLeft = capacity;
-        isNitroActive = false;
         selfScoreMultiplier = 1;
         maxScoreMultiplier = 1;
         lastSelfNearPassTime = 0f;

@@ -38,6 +38,8 @@ public sealed partial class GameController
     /// <summary>The continue offer took a ticket: back on the road.</summary>
     public void playerContinuesWithTicket()
     {
+        // Once the ride has ended, continuing does nothing and takes nothing.
+        if (gameStatus == GameStatus.GAMEOVER) return;
         ticketContinueCount += 1;
         profile.tickets -= 1;
         carController?.realignCar();
@@ -45,6 +47,7 @@ public sealed partial class GameController
 
     public void playerDoesntContinueWithTicket()
     {
+        if (gameStatus == GameStatus.GAMEOVER) return;
         prepareFinalValues();
         pendingAfterCrash = StartRoutine(afterCrashDelay(realign: false));
     }
@@ -69,8 +72,12 @@ public sealed partial class GameController
         finalScore = selfScore;
     }
 
+    /// <summary>The ride ends, once, whatever ends it first: the time-attack clock or a crash without a continue.</summary>
     public void displayGameOver()
     {
+        if (gameStatus == GameStatus.GAMEOVER) return;
+        stopPendingAfterCrash();
+        if (gameOverController.isContinueOfferOpen) gameOverController.hideContinueOffer();
         gameStatus = GameStatus.GAMEOVER;
         RaiseGameEnded();
         inGameController.stopTimeAttackWarning();

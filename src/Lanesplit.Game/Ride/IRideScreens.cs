@@ -11,6 +11,9 @@ public interface IRideScreens
     void showContinueOffer();
     bool isContinueOfferOpen { get; }
 
+    /// <summary>Takes the offer away unanswered: the ride ended while it was open.</summary>
+    void hideContinueOffer();
+
     void showGameOver();
     void hideGameOver();
     void showPause();

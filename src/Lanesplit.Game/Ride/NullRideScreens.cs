@@ -18,6 +18,7 @@ public sealed class NullRideScreens : IRideScreens
         GameController.instance?.playerDoesntContinueWithTicket();
     }
 
+    public void hideContinueOffer() { }
     public void showGameOver() => Log.Info("ride: game over " + RideSummary.Describe());
     public void hideGameOver() { }
     public void showPause() => Log.Info("ride: paused " + RideSummary.Describe());

@@ -22,6 +22,7 @@ public sealed class RideScreensController : Component, IRideScreens
     public bool isContinueOfferOpen => extraLife.container.activeSelf;
 
     public void showContinueOffer() => extraLife.display();
+    public void hideContinueOffer() => extraLife.hide();
     public void showGameOver() => gameOver.displayGameOverScreen();
     public void hideGameOver() => gameOver.hideGameOverScreen();
     public void showPause() => pause.display();

@@ -20,6 +20,7 @@ public sealed class FakeRideScreens : IRideScreens
         isContinueOfferOpen = true;
     }
 
+    public void hideContinueOffer() => isContinueOfferOpen = false;
     public void showGameOver() => gameOvers++;
     public void hideGameOver() { }
     public void showPause() => pauses++;

@@ -181,7 +181,8 @@ public sealed class ScreensTests : RideUiTestBase
         screens.showPause();
         Assert.Equal(pauseGap, Top(pause, "resume") - Bottom(pause, "highspeedtime row"), 2);
         screens.hidePause();
-        rules.displayGameOver();
+        // The ride ended once already; the screen alone is shown again.
+        screens.showGameOver();
         Assert.Equal(overGap, Top(over, "total row") - Bottom(over, "highspeedtime row"), 2);
     }
 
@@ -238,6 +239,34 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.Equal(0, profile.tickets);
         Assert.True(TicketStoreController.isOpen);
         Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(false)] // the clock runs out while the continue offer is open
+    [InlineData(true)]  // the clock runs out in the second between a declined offer and the end screen
+    public void ATimeAttackRideEndsOncePaysOnceAndTakesNoTicketAfterItEnded(bool declined)
+    {
+        StartRide(GameType.TIME_ATTACK);
+        profile.tickets = 2;
+        int coinsBefore = profile.coins;
+        int ended = 0;
+        GameController.gameEnded += () => ended++;
+        GameController.carController!.setPosition(new System.Numerics.Vector3(0f, 0f, 520f));
+        GameController.timeAttackLeftTime = 0.5f;
+        Crash();
+        Assert.True(screens.isContinueOfferOpen);
+        if (declined) screens.extraLife.buttonCancelClicked();
+        Seconds(7f);
+        screens.extraLife.buttonContinueClicked();
+        Frames(2);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(GameStatus.GAMEOVER, GameController.gameStatus);
+        Assert.True(GameController.getFinalTotalCoins() > 0);
+        Assert.Equal(coinsBefore + GameController.getFinalTotalCoins(), profile.coins);
+        Assert.Equal(2, profile.tickets);
+        Assert.False(screens.isContinueOfferOpen);
+        Assert.True(GameOverController.isOpen);
     }
 
     [Fact]
