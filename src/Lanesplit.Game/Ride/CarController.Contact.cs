@@ -162,6 +162,8 @@ public sealed partial class CarController
     /// <summary>The rectangles still overlap.</summary>
     public void AIColliderStay(CollisionType collisionType, ITrafficVehicle aiController)
     {
+        // A blinking bike is a ghost to traffic: nothing steers it or slows it.
+        if (carStatus == CarStatus.BLINKING) return;
         switch (collisionType)
         {
             case CollisionType.LEFT:

@@ -67,6 +67,53 @@ public class TrafficVehicleTests : TrafficTestBase
         Assert.Equal(chanceLeft, ai.canGiveScore);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_vehicle_the_bike_sideswiped_gives_no_near_pass_when_the_bike_gets_past_it(float side)
+    {
+        StartQuietRide();
+        PlaceBike(0f, 100f);
+        HoldBike(125f);
+        var ai = Place(2, 0f, 0f, 100f);
+        // Alongside, its footprint reaching 10 cm into the bike's.
+        ai.place(side * (ai.halfWidth + bike.halfWidth - 0.1f), bike.getPosition().Z + 1f);
+        Frames(1);
+        Assert.True(ai.isCrashed);
+        Assert.Equal(CarStatus.NORMAL, bike.carStatus);
+        for (int i = 0; i < 60; i++)
+        {
+            bike.currentSpeed = 125f;
+            Frames(1);
+        }
+        Assert.True(ai.position.Z + ai.halfLength < bike.getPosition().Z - 0.5f, "the bike got past the wreck");
+        Assert.Equal(0, GameController.finalNearPassCount);
+        Assert.Equal(1, GameController.selfScoreMultiplier);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_blinking_bike_is_neither_steered_nor_slowed_by_a_vehicle_alongside(float side)
+    {
+        StartQuietRide();
+        PlaceBike(0f, 100f);
+        bike.realignCar();
+        HoldBike(100f);
+        float handling = bike.currentStrafeSpeed;
+        var ai = Place(2, 0f, 30f, 100f);
+        for (int i = 0; i < 20; i++)
+        {
+            ai.place(side * (ai.halfWidth + bike.halfWidth - 0.2f), bike.getPosition().Z);
+            Frames(1);
+            Assert.Equal(CarStatus.BLINKING, bike.carStatus);
+            Assert.Equal(handling, bike.currentStrafeSpeed);
+        }
+        // Only engine braking: 2 a second.
+        Assert.Equal(100f - 2f * 20f / 60f, bike.currentSpeed, 3);
+        Assert.False(ai.isCrashed);
+    }
+
     [Fact]
     public void At_exactly_100_the_chance_waits_for_the_first_frame_the_bike_is_faster()
     {

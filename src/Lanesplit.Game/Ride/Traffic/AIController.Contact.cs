@@ -50,6 +50,8 @@ public sealed partial class AIController
             return;
         }
         lastCollision = sideOfBike(own, other);
+        // A vehicle that touched the bike on this trip can no longer be passed closely for points.
+        canGiveScore = false;
         car.AIColliderEnter(lastCollision, this);
     }
 
