@@ -72,6 +72,7 @@ public static class EngineLoop
         GameRandom.shared.InitState(GameRandom.sharedSeed);
         GameRandom.cosmetic.InitState(GameRandom.cosmeticSeed);
         Log.ResetOnce();
+        ShaderGlobals.Reset();
         render = null;
         applicationPaused = null;
         isInBackground = false;

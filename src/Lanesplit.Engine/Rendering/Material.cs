@@ -21,6 +21,17 @@ public sealed class Material
     public bool fog = true;
     public bool doubleSided;
 
+    /// <summary>
+    /// The opponent's variant: its opacity is the shared "_OpponentOpacity", and the renderer draws
+    /// all such surfaces after the opaque scene as one see-through body.
+    /// </summary>
+    public bool opponentVariant;
+
+    /// <summary>The opacity it draws with: its own, or the shared opponent value for the opponent's variant.</summary>
+    public float effectiveOpacity => opponentVariant ? ShaderGlobals.GetFloat(opponentOpacityID) : opacity;
+
+    static readonly int opponentOpacityID = ShaderGlobals.PropertyToID(ShaderGlobals.opponentOpacity);
+
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
@@ -38,6 +49,7 @@ public sealed class Material
             unlit = unlit,
             fog = fog,
             doubleSided = doubleSided,
+            opponentVariant = opponentVariant,
         };
         foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
         foreach (var kv in textures) m.textures[kv.Key] = kv.Value;

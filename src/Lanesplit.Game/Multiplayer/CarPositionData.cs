@@ -29,12 +29,22 @@ public sealed class CarPositionData
     }
 
     /// <summary>The sample whose 20 bytes start the span; the span must hold them.</summary>
-    public static CarPositionData Read(ReadOnlySpan<byte> bytes) => new(
-        BinaryPrimitives.ReadSingleLittleEndian(bytes),
-        BinaryPrimitives.ReadSingleLittleEndian(bytes[4..]),
-        BinaryPrimitives.ReadSingleLittleEndian(bytes[8..]),
-        BinaryPrimitives.ReadSingleLittleEndian(bytes[12..]),
-        BinaryPrimitives.ReadSingleLittleEndian(bytes[16..]));
+    public static CarPositionData Read(ReadOnlySpan<byte> bytes)
+    {
+        var sample = new CarPositionData();
+        sample.ReadFrom(bytes);
+        return sample;
+    }
+
+    /// <summary>Takes the five values from the 20 bytes that start the span.</summary>
+    public void ReadFrom(ReadOnlySpan<byte> bytes)
+    {
+        Time = BinaryPrimitives.ReadSingleLittleEndian(bytes);
+        PosX = BinaryPrimitives.ReadSingleLittleEndian(bytes[4..]);
+        PosZ = BinaryPrimitives.ReadSingleLittleEndian(bytes[8..]);
+        RotationX = BinaryPrimitives.ReadSingleLittleEndian(bytes[12..]);
+        Score = BinaryPrimitives.ReadSingleLittleEndian(bytes[16..]);
+    }
 
     /// <summary>Writes the 20 bytes at the start of the span.</summary>
     public void Write(Span<byte> bytes)
@@ -47,4 +57,14 @@ public sealed class CarPositionData
     }
 
     public CarPositionData Clone() => new(Time, PosX, PosZ, RotationX, Score);
+
+    /// <summary>Takes the other sample's five values.</summary>
+    public void CopyFrom(CarPositionData other)
+    {
+        Time = other.Time;
+        PosX = other.PosX;
+        PosZ = other.PosZ;
+        RotationX = other.RotationX;
+        Score = other.Score;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Lanesplit.Game.Profile;
 
 namespace Lanesplit.Game.Multiplayer;
 
@@ -31,4 +32,9 @@ public sealed class MultiPlayerCarData
         Acceleration = acceleration;
         Nitro = nitro;
     }
+
+    /// <summary>The record of a catalogue motorbike as the rider last painted and upgraded it.</summary>
+    public static MultiPlayerCarData forCar(CarData car) => new(
+        car.model, car.lastSelectedColor.index, car.lastSelectedDecal.index, car.lastSelectedTire.index,
+        car.upgradedMaxSpeed, car.upgradedBraking, car.upgradedHandling, car.upgradedAcceleration, car.upgradedNitro);
 }

@@ -58,6 +58,15 @@ public sealed class MultiplayerData
         return sample;
     }
 
+    /// <summary>As <see cref="GetNextOppponentPosition"/>, into a sample the caller keeps: nothing is allocated.</summary>
+    public bool ReadNextOppponentPosition(CarPositionData into)
+    {
+        if (!HasPositionDataLeft) return false;
+        into.ReadFrom(OpponentPositions.AsSpan(OpponentPositionsIndex, CarPositionData.LENGTH));
+        OpponentPositionsIndex += CarPositionData.LENGTH;
+        return true;
+    }
+
     /// <summary>The next event, moving the cursor past its record; null for a record of an unknown kind and when none is left.</summary>
     public IngameData? GetNextIngameData()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 
@@ -208,9 +209,16 @@ public sealed partial class CarController
     /// <summary>Puts the bike at a point of the road.</summary>
     public void setPosition(Vector3 position) => root.position = position;
 
-    // The multiplayer race attaches here later: the player's finish, the start hold, the position samples, the opponent's replay.
-    bool hasFinishedRace => false;
-    bool holdAtRaceStart => false;
-    void sampleRacePosition() { }
-    void UpdateOpponent() { }
+    static bool inMultiplayerRace => ApplicationController.gameType == GameType.MULTIPLAYER;
+
+    /// <summary>Over the finish line: no more input, the bike coasts.</summary>
+    bool hasFinishedRace => inMultiplayerRace && MultiplayerMatch.currentGame?.SelfFinished == true;
+
+    /// <summary>Both riders roll off when the race clock starts, as the recorded race did.</summary>
+    bool holdAtRaceStart => inMultiplayerRace && GameController.multiplayerGameTime <= 0f;
+
+    void sampleRacePosition()
+    {
+        if (carType == CarType.PLAYER) recordData();
+    }
 }

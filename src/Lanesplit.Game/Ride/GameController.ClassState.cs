@@ -28,6 +28,9 @@ public sealed partial class GameController
         ticketContinueCount = 0;
         multiplayerGameStartTime = multiplayerSelfFinishTime = multiplayerOpponentFinishTime = multiplayerRealFinishTime = 0f;
         isRecording = true;
+        multiplayerDataCar.Clear();
+        multiplayerDataEvents.Clear();
+        Multiplayer.MultiplayerMatch.Clear();
         RideSummary.crashes = 0;
         RideControls.Reset();
         RideSeams.Reset();
