@@ -99,6 +99,7 @@ internal sealed class DesktopHost : IDisposable
         Platform.dataFolder = writable ? dataFolder : null;
         Platform.http = new HttpClientHttp();
         Platform.browser = new DesktopBrowser();
+        Platform.connectivity = Game.Online.GameServer.reachability;
         Platform.share = new DesktopShare(dataFolder);
         LaunchOptions.serverUrl = options.server;
         LaunchOptions.autopilot = options.autopilot;

@@ -16,9 +16,9 @@ public sealed class ApplicationController : Component
     const int qualityFrameRate = 60;
 
     static ApplicationController? current;
+    bool syncStarted;
 
-    // What the object is built with; the sync and the store put their real services here at start-up.
-    public static Func<ISyncedData> createSyncedData = () => new NullSyncedData();
+    // What the object is built with; the store puts its real service here at start-up.
     public static Func<IStoreInventory> createInventory = () => new NullStoreInventory();
 
     /// <summary>The advertising service; the desktop has none.</summary>
@@ -61,11 +61,15 @@ public sealed class ApplicationController : Component
     /// <summary>The motorbike catalogue in display order.</summary>
     public List<CarData> cars = new();
 
-    public ISyncedData syncedData = new NullSyncedData();
+    /// <summary>The server's settings and offers, starting from the ones this build carries.</summary>
+    public SyncedData syncedData = SyncedData.BuiltIn();
     public IStoreInventory inventory = new NullStoreInventory();
+
+    static SyncedData? builtInSettings;
 
     readonly Action onSkusChanged;
     readonly Action onProfileChanged;
+    ServerWatch? serverWatch;
 
     public ApplicationController()
     {
@@ -74,6 +78,9 @@ public sealed class ApplicationController : Component
     }
 
     public static ApplicationController? instance => current != null && current.alive ? current : null;
+
+    /// <summary>The synchronised settings; the built-in ones while there is no application object.</summary>
+    public static SyncedData settings => instance?.syncedData ?? (builtInSettings ??= SyncedData.BuiltIn());
 
     /// <summary>
     /// The application object, made with the built-in catalogue when there is none yet. Start-up
@@ -127,21 +134,29 @@ public sealed class ApplicationController : Component
         if (cars.Count == 0) cars = CatalogueLoader.LoadDefault();
         current = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        syncedData = createSyncedData();
         inventory = createInventory();
-        syncedData.Init();
+        serverWatch = new ServerWatch(this, syncedData);
     }
 
     protected override void OnEnable()
     {
-        syncedData.skusChanged += onSkusChanged;
+        if (current != this) return;
+        SyncedData.skusChanged += onSkusChanged;
         profileChanged += onProfileChanged;
+        serverWatch?.Enable();
+        // The cached settings, then a full sync: its routines run on this object, so it starts once enabled.
+        if (!syncStarted)
+        {
+            syncStarted = true;
+            syncedData.Init(this);
+        }
     }
 
     protected override void OnDisable()
     {
-        syncedData.skusChanged -= onSkusChanged;
+        SyncedData.skusChanged -= onSkusChanged;
         profileChanged -= onProfileChanged;
+        serverWatch?.Disable();
     }
 
     protected override void Start()
@@ -253,7 +268,9 @@ public sealed class ApplicationController : Component
     internal static void ResetClassState()
     {
         current = null;
-        createSyncedData = () => new NullSyncedData();
+        builtInSettings = null;
+        SyncedData.ResetClassState();
+        GameServer.reachability.Reset();
         createInventory = () => new NullStoreInventory();
         adverts = new NoAdverts();
         selectedCar = Constants.initialSelectedCarModel;

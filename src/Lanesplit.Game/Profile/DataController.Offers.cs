@@ -202,7 +202,7 @@ public sealed partial class DataController
 
     public void setPromotionPromoted(string id, bool isPromoted) => store.SetBool("isPromotionPromoted" + id, isPromoted);
 
-    static ISyncedData SyncedIntervals => ApplicationController.instance?.syncedData ?? NullSyncedData.builtIn;
+    static SyncedData SyncedIntervals => ApplicationController.settings;
 
     // A clock set back (now before the last advert) counts as enough time passed.
     bool IntervalPassed(int minInterval)

@@ -7,7 +7,6 @@ namespace Lanesplit.Game.Tests.Online;
 
 public class ApplicationControllerTests : ProfileTestBase
 {
-    readonly FakeSyncedData sync = new();
     readonly FakeInventory inventory = new();
     readonly RecordingAdverts adverts = new();
     readonly FakeGameServices services = new();
@@ -15,8 +14,8 @@ public class ApplicationControllerTests : ProfileTestBase
 
     public ApplicationControllerTests()
     {
-        ApplicationController.createSyncedData = () => sync;
         ApplicationController.createInventory = () => inventory;
+        LaunchOptions.serverUrl = "http://sync.test";
         ApplicationController.adverts = adverts;
         Platform.gameServices = services;
         Platform.http = http;
@@ -24,11 +23,20 @@ public class ApplicationControllerTests : ProfileTestBase
         SceneManager.Register("game", () => new GameObject("ride"));
     }
 
+    protected override void Cleanup() => LaunchOptions.serverUrl = null;
+
     static ApplicationController Started()
     {
         var app = ApplicationController.Ensure();
         EngineLoop.RunFrames(2);
         return app;
+    }
+
+    // Syncs asked for while another is out wait in half-second steps.
+    string[] SyncsSent()
+    {
+        EngineLoop.RunSeconds(2f);
+        return http.SyncKinds().ToArray();
     }
 
     [Fact]
@@ -51,7 +59,8 @@ public class ApplicationControllerTests : ProfileTestBase
         Assert.Single(all);
         Assert.Equal(("nightjar_650", GameType.TIME_ATTACK), (ApplicationController.selectedCar, ApplicationController.gameType));
         Assert.Equal(1, profile.launchCount);
-        Assert.Equal((1, 1), (sync.inits, inventory.queries));
+        // One full sync at creation; the sign-in at start adds its own identity sync.
+        Assert.Equal((1, 1), (http.SyncKinds().Count(kind => kind == "ALL"), inventory.queries));
     }
 
     [Fact]
@@ -63,7 +72,6 @@ public class ApplicationControllerTests : ProfileTestBase
         // The next run of the game: same profile, new process state.
         EngineLoop.Reset();
         ApplicationController.ResetClassState();
-        ApplicationController.createSyncedData = () => sync;
         Started();
 
         Assert.Equal(2, profile.launchCount);
@@ -133,7 +141,7 @@ public class ApplicationControllerTests : ProfileTestBase
 
         Assert.Equal(1, services.signIns);
         Assert.True(ApplicationController.isLoggedIn);
-        Assert.Equal(new[] { SyncType.USER }, sync.syncs);
+        Assert.Equal(new[] { "ALL", "USER" }, SyncsSent());
     }
 
     [Fact]
@@ -161,7 +169,7 @@ public class ApplicationControllerTests : ProfileTestBase
         Assert.Equal(1, changes);
         Assert.True(ApplicationController.isLoggedIn);
         Assert.False(profile.rejectedSignIn);
-        Assert.Equal(new[] { SyncType.USER }, sync.syncs);
+        Assert.Equal(new[] { "ALL", "USER" }, SyncsSent());
     }
 
     [Fact]
@@ -228,7 +236,7 @@ public class ApplicationControllerTests : ProfileTestBase
 
         var p = Restart();
         Assert.Equal(("token-1", "utm_source=friend"), (p.pushToken, p.referrer));
-        Assert.Equal(new[] { SyncType.USER, SyncType.USER }, sync.syncs);
+        Assert.Equal(new[] { "ALL", "USER", "USER" }, SyncsSent());
     }
 
     [Fact]
@@ -236,11 +244,12 @@ public class ApplicationControllerTests : ProfileTestBase
     {
         var app = Started();
 
-        sync.RaiseSkusChanged();
+        var changed = new SyncedData { skus = new List<string> { "coins_1" } };
+        app.syncedData.SetValuesWithObject(changed);
         Assert.Equal(2, inventory.queries);
 
         GameObject.Destroy(app.gameObject);
-        sync.RaiseSkusChanged();
+        app.syncedData.SetValuesWithObject(new SyncedData { skus = new List<string> { "coins_2" } });
         Assert.Equal(2, inventory.queries);
     }
 
@@ -275,16 +284,12 @@ public class ApplicationControllerTests : ProfileTestBase
     public void The_desktop_stand_ins_only_log_once()
     {
         ApplicationController.adverts = new NoAdverts();
-        ApplicationController.createSyncedData = () => new NullSyncedData();
 
-        var app = Started();
+        Started();
         ApplicationController.displayBanner();
         ApplicationController.displayBanner();
-        app.syncedData.SyncWithWeb(SyncType.ALL);
-        app.syncedData.SyncWithWeb(SyncType.USER);
 
         Assert.Equal(1, log.Count("adverts: no banner"));
-        Assert.Equal(1, log.Count("sync: no server sync yet; a"));
         Assert.Equal(1, log.Count("push: no push notifications"));
     }
 }

@@ -3,21 +3,6 @@ using Lanesplit.Game.Online;
 
 namespace Lanesplit.Game.Tests.Online;
 
-/// <summary>Records what the application object asks of the server sync.</summary>
-public sealed class FakeSyncedData : ISyncedData
-{
-    public int inits;
-    public readonly List<SyncType> syncs = new();
-
-    public int interstitialsMinInterval => 180;
-    public int interstitialsMinIntervalMulti => 300;
-    public event Action? skusChanged;
-
-    public void Init() => inits++;
-    public void SyncWithWeb(SyncType syncType) => syncs.Add(syncType);
-    public void RaiseSkusChanged() => skusChanged?.Invoke();
-}
-
 public sealed class FakeInventory : IStoreInventory
 {
     public int queries;
