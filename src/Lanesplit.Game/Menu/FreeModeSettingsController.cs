@@ -58,11 +58,19 @@ public sealed class FreeModeSettingsController : Component
     public void densityChanged(float newValue) => density = newValue;
     public void speedChanged(float newValue) => speed = newValue;
 
+    /// <summary>How long the built-in rider looks at the panel before it presses Ride.</summary>
+    public const float autopilotPressSeconds = 1f;
+
+    static readonly WaitForSecondsRealtime autopilotPause = new(autopilotPressSeconds);
+
     IEnumerator ShowAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.instance;
         container.SetActive(true);
         EventSystem.SetSelected(startButton);
+        if (!LaunchOptions.autopilot) yield break;
+        yield return autopilotPause;
+        if (container.activeSelf) startButton.Click();
     }
 
     public static FreeModeSettingsController Create()

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Profile;
 // High scores, wins, environments, free-ride settings, the prize wheel and the tutorial flags.
 public sealed partial class DataController
 {
-    const string alwaysUnlockedLevel = "village";
+    public const string alwaysUnlockedLevel = "village";
     const string tutorialControlsKey = "tutorialControls";
 
     bool? heldTutorialControls;

@@ -43,12 +43,8 @@ public static class RideLaunch
         applied = true;
         var profile = DataController.instance;
 
-        string car = bike ?? profile.lastSelectedCarModel;
-        if (ApplicationController.getCarWithModel(car) != null) ApplicationController.selectedCar = car;
-        else Log.Error($"ride: no motorbike '{car}' in the catalogue; riding '{ApplicationController.selectedCar}'");
-
-        string chosenLevel = level ?? profile.lastSelectedLevel;
-        if (!string.IsNullOrEmpty(chosenLevel)) ApplicationController.selectedLevel = chosenLevel;
+        ApplicationController.selectedCar = chooseBike(profile);
+        ApplicationController.selectedLevel = chooseLevel(profile);
 
         string chosenMode = mode ?? profile.lastSelectedGameMode;
         if (TryParseMode(chosenMode, out var type, out var lanes))
@@ -63,6 +59,34 @@ public static class RideLaunch
         // A look at one view without the settings screen, for screenshots.
         if (Enum.TryParse<CameraMode>(Environment.GetEnvironmentVariable("LANESPLIT_CAMERA"), true, out var view)) profile.cameraMode = view;
         Log.Info($"ride: {ApplicationController.selectedCar} in {ApplicationController.selectedLevel}, {ApplicationController.gameType} {ApplicationController.laneType}");
+    }
+
+    /// <summary>The bike asked for; an unknown one is named with the valid ones, and the profile's own bike rides instead.</summary>
+    static string chooseBike(DataController profile)
+    {
+        string own = profile.lastSelectedCarModel;
+        if (ApplicationController.getCarWithModel(own) == null) own = Constants.starterCarModel;
+        if (bike == null) return own;
+        if (ApplicationController.getCarWithModel(bike) != null) return bike;
+        Log.Error($"ride: no motorbike '{bike}'; the motorbikes are {validBikes()}; riding '{own}'");
+        return own;
+    }
+
+    /// <summary>The environment asked for, else the profile's last choice while it is open, else the one every rider has.</summary>
+    static string chooseLevel(DataController profile)
+    {
+        if (!string.IsNullOrEmpty(level)) return level;
+        string last = profile.lastSelectedLevel;
+        return !string.IsNullOrEmpty(last) && profile.isLevelUnlocked(last) ? last : DataController.alwaysUnlockedLevel;
+    }
+
+    static string validBikes()
+    {
+        var cars = ApplicationController.instance?.cars;
+        if (cars == null || cars.Count == 0) return "(none loaded)";
+        var names = new List<string>(cars.Count);
+        foreach (var car in cars) names.Add(car.model);
+        return string.Join(", ", names);
     }
 
     internal static void Reset()
