@@ -88,11 +88,13 @@ internal sealed class DesktopHost : IDisposable
         {
             fileLog = new FileLogSink(Path.Combine(dataFolder, "logs"));
             Log.AddSink(fileLog);
-            store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "profile.db"));
+            store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "profile.db"), out var opening);
+            Platform.profileOpening = opening;
         }
         else
         {
             Log.Warning($"data folder {dataFolder} is not writable; progress is kept in memory only");
+            Platform.profileOpening = new ProfileOpening(ProfileCondition.MemoryOnly, dataFolder, null);
         }
         Log.Info($"lanesplit starting; data folder {dataFolder}");
         Platform.store = store;

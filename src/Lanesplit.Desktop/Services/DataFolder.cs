@@ -1,3 +1,5 @@
+using Lanesplit.Engine;
+
 namespace Lanesplit.Desktop.Services;
 
 /// <summary>Where the profile, logs, screenshots and caches live.</summary>
@@ -15,12 +17,12 @@ internal static class DataFolder
         return Path.Combine(home, ".local", "share", "lanesplit");
     }
 
-    /// <summary>Creates the folder; false when it cannot be made (the game then keeps everything in memory).</summary>
+    /// <summary>Creates the folder, 0700; false when it cannot be made (the game then keeps everything in memory).</summary>
     public static bool Ensure(string folder)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

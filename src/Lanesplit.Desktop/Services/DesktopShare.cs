@@ -15,11 +15,11 @@ internal sealed class DesktopShare : IShare
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
             var safeName = Path.GetFileName(fileName);
             if (string.IsNullOrWhiteSpace(safeName)) safeName = "lanesplit.png";
             var path = Path.Combine(folder, safeName);
-            File.WriteAllBytes(path, png);
+            PrivateFiles.WriteAllBytes(path, png);
             Log.Info($"share: picture written to {path}");
             if (openFolder) ShowFolder();
             return path;

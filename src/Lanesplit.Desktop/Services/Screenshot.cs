@@ -12,7 +12,9 @@ internal static class Screenshot
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateFolder(dir);
+            // The image library writes into it as it is, so the picture is the player's alone from its first byte.
+            PrivateFiles.Reserve(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

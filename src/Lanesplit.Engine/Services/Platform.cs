@@ -19,6 +19,9 @@ public static class Platform
     /// <summary>The folder for the profile, logs, screenshots and caches; null when headless.</summary>
     public static string? dataFolder;
 
+    /// <summary>What opening the profile found this start, for the player to be told once.</summary>
+    public static ProfileOpening profileOpening = ProfileOpening.saved;
+
     public static void Reset()
     {
         store = new MemoryKeyValueStore();
@@ -31,5 +34,6 @@ public static class Platform
         billing = new NullBilling();
         gameServices = new NullGameServices();
         dataFolder = null;
+        profileOpening = ProfileOpening.saved;
     }
 }

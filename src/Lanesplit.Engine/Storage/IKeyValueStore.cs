@@ -19,4 +19,13 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>The changes made by <paramref name="writes"/> reach the disk together or not at all.</summary>
+    void WriteAtomically(Action writes) => writes();
+
+    /// <summary>Changes that have not reached the disk yet (a full disk); 0 when everything is saved.</summary>
+    int unsavedCount => 0;
+
+    /// <summary>Tries again to write what is pending; true when nothing is left unsaved.</summary>
+    bool SaveNow() => true;
 }

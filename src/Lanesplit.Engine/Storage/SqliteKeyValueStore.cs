@@ -5,30 +5,37 @@ namespace Lanesplit.Engine;
 /// <summary>
 /// The profile on disk: one SQLite file in WAL mode, every set its own committed and synced transaction,
 /// so a value is on disk when the set returns. Reads come from an in-memory copy: no SQL, no allocation.
-/// A write that fails keeps the value in memory and is retried with the next write and on close.
+/// A write that fails (a full disk) keeps the value in memory; every pending change is retried, in one
+/// transaction, with the next write, on <see cref="SaveNow"/> and on close, which reports what it lost.
+/// The file and its -wal and -shm logs are the player's alone, and a lock keeps a second copy of the game out.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     readonly object gate = new();
     readonly Dictionary<string, StoredValue> cache;
     readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
-    readonly List<string> flushBuffer = new();
     readonly SqliteConnection connection;
+    readonly ProfileLock? hold;
     readonly SqliteCommand upsert;
     readonly SqliteCommand deleteOne;
     readonly SqliteCommand deleteEvery;
     bool deleteAllUnsaved;
     bool writeFailureReported;
     bool disposed;
+    int atomicDepth;
 
     /// <summary>The full path of the profile file.</summary>
     public string path { get; }
 
-    SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, StoredValue> cache)
+    /// <summary>The store's own connection, for tests that make the disk fill up.</summary>
+    internal SqliteConnection connectionForTests => connection;
+
+    SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, StoredValue> cache, ProfileLock? hold)
     {
         this.path = path;
         this.connection = connection;
         this.cache = cache;
+        this.hold = hold;
         string table = SqliteStoreFile.table;
         upsert = Command($"INSERT INTO {table} (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value", "$key", "$kind", "$value");
@@ -40,17 +47,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// Opens the profile file, creating it if needed. An unreadable file is moved aside and a fresh one made;
     /// when no file can be used at all, the profile lives in memory for this session.
     /// </summary>
-    public static IKeyValueStore Open(string path) => SqliteStoreOpener.Open(path, SqliteStoreOpener.defaultBusyTimeoutSeconds);
+    public static IKeyValueStore Open(string path) => Open(path, out _);
+
+    /// <summary>As <see cref="Open(string)"/>, telling what the player must hear about it.</summary>
+    public static IKeyValueStore Open(string path, out ProfileOpening opening) =>
+        SqliteStoreOpener.Open(path, SqliteStoreOpener.defaultBusyTimeoutSeconds, out opening);
 
     /// <summary>Connects to a file that must be usable as it is; throws when it is not.</summary>
-    internal static SqliteKeyValueStore Connect(string path, int busyTimeoutSeconds)
+    internal static SqliteKeyValueStore Connect(string path, int busyTimeoutSeconds, ProfileLock? hold)
     {
+        MakePrivate(path);
         var connection = SqliteStoreFile.Connect(path, SqliteOpenMode.ReadWriteCreate, busyTimeoutSeconds);
         try
         {
             SqliteStoreFile.Prepare(connection, path);
-            KeepPrivate(path);
-            return new SqliteKeyValueStore(path, connection, SqliteStoreFile.ReadValues(connection, path));
+            return new SqliteKeyValueStore(path, connection, SqliteStoreFile.ReadValues(connection, path), hold);
         }
         catch
         {
@@ -59,17 +70,46 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>The profile holds the account's server password: only its owner may read the file.</summary>
-    static void KeepPrivate(string path)
+    /// <summary>
+    /// The profile holds the account's server password. SQLite makes its -wal and -shm logs with the mode of
+    /// the file, so the file is made 0600 before SQLite first opens it, and logs left by an older version are tightened.
+    /// </summary>
+    static void MakePrivate(string path)
     {
-        if (OperatingSystem.IsWindows()) return;
-        try
+        PrivateFiles.Reserve(path);
+        foreach (string suffix in CompanionFiles.suffixes) PrivateFiles.TightenExisting(path + suffix);
+    }
+
+    /// <summary>Changes held in memory that have not reached the file yet; 0 when everything is saved.</summary>
+    public int unsavedCount
+    {
+        get { lock (gate) return unsaved.Count + (deleteAllUnsaved ? 1 : 0); }
+    }
+
+    /// <summary>Tries again to write what is pending; true when nothing is left unsaved.</summary>
+    public bool SaveNow()
+    {
+        lock (gate)
         {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            if (unsaved.Count > 0 || deleteAllUnsaved) Flush();
+            return unsaved.Count == 0 && !deleteAllUnsaved;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>The changes made by <paramref name="writes"/> reach the file together or not at all.</summary>
+    public void WriteAtomically(Action writes)
+    {
+        lock (gate)
         {
-            Log.Warning($"Profile store {path}: could not restrict its permissions: {e.Message}");
+            atomicDepth++;
+            try
+            {
+                writes();
+            }
+            finally
+            {
+                if (--atomicDepth == 0) Flush();
+            }
         }
     }
 
@@ -103,7 +143,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             cache.Remove(key);
             unsaved.Add(key);
-            Flush();
+            FlushUnlessAtomic();
         }
     }
 
@@ -114,7 +154,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             cache.Clear();
             unsaved.Clear();
             deleteAllUnsaved = true;
-            Flush();
+            FlushUnlessAtomic();
         }
     }
 
@@ -125,12 +165,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             if (disposed) return;
             if (deleteAllUnsaved || unsaved.Count > 0) Flush();
+            ReportLoss();
             disposed = true;
             upsert.Dispose();
             deleteOne.Dispose();
             deleteEvery.Dispose();
             connection.Dispose();
+            hold?.Dispose();
         }
+    }
+
+    void ReportLoss()
+    {
+        int lost = unsaved.Count + (deleteAllUnsaved ? 1 : 0);
+        if (lost == 0) return;
+        var names = new List<string>();
+        if (deleteAllUnsaved) names.Add("(the reset)");
+        foreach (string key in unsaved)
+        {
+            if (names.Count == 12) { names.Add("…"); break; }
+            names.Add(key);
+        }
+        Log.Error($"Profile database {path}: {lost} change(s) could not be saved before closing and are lost: {string.Join(", ", names)}");
     }
 
     bool TryGet(string key, StoredKind kind, out StoredValue value)
@@ -148,7 +204,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             cache[key] = value;
             unsaved.Add(key);
-            Flush();
+            FlushUnlessAtomic();
         }
     }
 
@@ -159,7 +215,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return false;
     }
 
-    /// <summary>Writes every unsaved change, each in its own transaction; stops at the first failure.</summary>
+    void FlushUnlessAtomic()
+    {
+        if (atomicDepth == 0) Flush();
+    }
+
+    /// <summary>Writes every unsaved change in one transaction; on a failure the file keeps what it had.</summary>
     void Flush()
     {
         if (disposed)
@@ -167,31 +228,52 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             ReportWriteFailure("the profile database is closed");
             return;
         }
+        SqliteTransaction? transaction = null;
         try
         {
-            if (deleteAllUnsaved)
-            {
-                deleteEvery.ExecuteNonQuery();
-                deleteAllUnsaved = false;
-            }
-            flushBuffer.Clear();
-            flushBuffer.AddRange(unsaved);
-            foreach (string key in flushBuffer)
-            {
-                WriteOne(key);
-                unsaved.Remove(key);
-            }
+            transaction = connection.BeginTransaction();
+            Enlist(transaction);
+            if (deleteAllUnsaved) deleteEvery.ExecuteNonQuery();
+            foreach (string key in unsaved) WriteOne(key);
+            transaction.Commit();
+            deleteAllUnsaved = false;
+            unsaved.Clear();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             ReportWriteFailure(SqliteStoreFile.Describe(e));
             return;
         }
+        finally
+        {
+            Enlist(null);
+            EndTransaction(transaction);
+        }
         if (writeFailureReported)
         {
             writeFailureReported = false;
             Log.Info($"Profile database {path} is writable again; the values kept in memory are saved");
         }
+    }
+
+    /// <summary>Rolls back what did not commit; SQLite may already have rolled it back itself after a full disk.</summary>
+    void EndTransaction(SqliteTransaction? transaction)
+    {
+        try
+        {
+            transaction?.Dispose();
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Profile database {path}: rolling back a failed write: {SqliteStoreFile.Describe(e)}");
+        }
+    }
+
+    void Enlist(SqliteTransaction? transaction)
+    {
+        upsert.Transaction = transaction;
+        deleteOne.Transaction = transaction;
+        deleteEvery.Transaction = transaction;
     }
 
     void WriteOne(string key)

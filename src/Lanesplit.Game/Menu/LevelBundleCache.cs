@@ -75,8 +75,8 @@ public static class LevelBundleCache
             }
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, done.bytes);
+                PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
+                PrivateFiles.WriteAllBytes(path, done.bytes);
                 stored = true;
             }
             catch (IOException e)

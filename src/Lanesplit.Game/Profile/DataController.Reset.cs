@@ -7,14 +7,18 @@ public sealed partial class DataController
     /// Starts the profile again, keeping the account, the daily-bonus state, the install time, the
     /// completed social, sign-in, rating and install-an-app offers, the tutorial flags and the push
     /// identifiers. Everything else in the store goes, and nothing stays held in memory; the caller
-    /// reloads the scene straight after.
+    /// reloads the scene straight after. The emptying and the writing back reach the disk as one write,
+    /// so a crash half-way can never lose the account.
     /// </summary>
     public void clearAll()
     {
         var kept = new KeptByReset(this);
-        store.DeleteAll();
-        ForgetHeld();
-        kept.WriteBack(this);
+        store.WriteAtomically(() =>
+        {
+            store.DeleteAll();
+            ForgetHeld();
+            kept.WriteBack(this);
+        });
     }
 
     /// <summary>What a reset reads before the store is emptied, and writes back in this order.</summary>

@@ -68,7 +68,7 @@ public sealed class LocalGameServices : IGameServices
         try
         {
             string temp = path + ".tmp";
-            File.WriteAllText(temp, json);
+            PrivateFiles.WriteAllText(temp, json);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -67,7 +67,7 @@ public sealed class SqliteStoreOpeningTests : EngineTestBase
         using (var store = OpenSqlite(path))
             store.SetString("opened", "yes");
 
-        Assert.Equal(new[] { "profile.db" }, folder.Names());
+        Assert.Equal(new[] { "profile.db", "profile.db.lock" }, folder.Names());
         Assert.False(log.Contains("moved it to"));
         using var reopened = OpenSqlite(path);
         Assert.Equal("yes", reopened.GetString("opened"));
@@ -130,7 +130,7 @@ public sealed class SqliteStoreOpeningTests : EngineTestBase
 
         Assert.IsType<MemoryKeyValueStore>(store);
         Assert.True(log.Contains("cannot be opened"));
-        Assert.Equal(new[] { "profile.db" }, folder.Names());
+        Assert.Equal(new[] { "profile.db", "profile.db.lock" }, folder.Names());
     }
 
     [Fact]
