@@ -39,6 +39,7 @@ public static class GhostRaceRecorder
         for (int frame = 0; frame < limit && afterFinish > 0; frame++)
         {
             HeadlessRace.Frame();
+            settings.afterFrame?.Invoke(frame);
             if (HeadlessRace.finished) afterFinish--;
             else if (GameController.multiplayerGameTime > settings.maxRaceSeconds) break;
         }

@@ -14,4 +14,6 @@ public sealed class GhostRaceSettings
     public float maxRaceSeconds = 600f;
     /// <summary>Game seconds ridden on after the finish, still recorded, as a rider's ending screen waits before it saves.</summary>
     public float afterFinishSeconds = 1f;
+    /// <summary>Called after every frame with its number, to look at the ride as it goes (tests do).</summary>
+    public Action<int>? afterFrame;
 }
