@@ -51,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.studio != null) return new Services.StudioExporter(scene!).Run(options.studio);
         if (!StartTour()) return 4;
         string first = ChooseFirstScene();
+        if (options.ghostGap is float gap) Tour.GhostGapPreview.Install(gap);
         SetUpBenches();
         SceneManager.LoadSceneImmediate(first);
         var clock = Stopwatch.StartNew();

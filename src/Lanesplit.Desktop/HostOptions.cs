@@ -24,6 +24,7 @@ internal sealed class HostOptions
     public bool benchRender;
     public bool benchStartup;
     public string? tour;
+    public float? ghostGap;
     public readonly List<string> errors = new();
 
     public const string usage = """
@@ -46,6 +47,7 @@ internal sealed class HostOptions
           --bench-startup    print the time to the first frame and from the menu's ride request to the ride, then quit
           --tour DIR         ride the ride screens with scripted keys and clicks from a known profile, a numbered screenshot
                              of each into DIR; exit 0 when every step was reached (starts in the ride scene)
+          --ghost-gap M      a multiplayer ride with the opponent's bike held M metres from yours (starts in the ride scene)
           --help             this text
         """;
 
@@ -91,6 +93,18 @@ internal sealed class HostOptions
                 case "--bench-render": o.benchRender = true; break;
                 case "--bench-startup": o.benchStartup = true; break;
                 case "--tour": o.tour = Value(args, ref i, o); break;
+                case "--ghost-gap":
+                    var gap = Value(args, ref i, o);
+                    if (gap != null && float.TryParse(gap, NumberStyles.Float, CultureInfo.InvariantCulture, out var metres) && metres >= 0f && metres <= 200f)
+                    {
+                        o.ghostGap = metres;
+                        o.scene ??= Game.Ride.RideScene.name;
+                    }
+                    else if (gap != null)
+                    {
+                        o.errors.Add($"--ghost-gap needs metres from 0 to 200, not '{gap}'");
+                    }
+                    break;
                 case "--help" or "-h": o.help = true; break;
                 default: o.errors.Add($"unknown option '{a}'"); break;
             }

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly Engine.Material shadowMaterial = new("blob shadow") { unlit = true, blend = Engine.BlendMode.Transparent, color = new EngineColor(0f, 0f, 0f, 1f) };
     readonly List<(MeshRenderer renderer, float distance, int order)> opaque = new();
     readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    readonly List<MeshRenderer> ghost = new();
     readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
     public int drawCalls { get; private set; }
@@ -121,6 +122,7 @@ internal sealed class SceneRenderer : IDisposable
             if (recordingNow) recording!.draws.Add(new RecordedDraw { sky = true });
         }
         DrawShadows(cam, view);
+        DrawGhost();
         ParticleRenderer.Draw(cam, view);
         DrawTransparent(cam, view, pos);
         if (recordingNow) recording!.armed = recordingNow = false;
@@ -153,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         transparent.Clear();
         opaque.Clear();
+        ghost.Clear();
         var eye = cam.transform.position;
         var all = MeshRenderer.active;
         for (int i = 0; i < all.Count; i++)
@@ -162,7 +165,10 @@ internal sealed class SceneRenderer : IDisposable
             if (!Engine.Camera.LayerVisible(cam.cullingMask, r.gameObject.layer)) continue;
             var bounds = r.worldBounds;
             if (!view.Sees(bounds)) continue;
-            if (r.material.blend != Engine.BlendMode.Opaque || r.material.opacity < 0.999f)
+            bool seeThrough = r.material.effectiveOpacity < 0.999f;
+            if (r.material.opponentVariant && seeThrough && r.material.blend == Engine.BlendMode.Opaque)
+                ghost.Add(r);
+            else if (r.material.blend != Engine.BlendMode.Opaque || seeThrough)
                 transparent.Add((r, Vector3.DistanceSquared(bounds.center, eye)));
             else
                 opaque.Add((r, DistanceSquaredToBox(eye, bounds), i));
@@ -201,6 +207,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>
+    /// The opponent's see-through bike and rider as one ghost: first their depth alone, so only
+    /// the surface nearest the eye survives, then their colour where that depth is met. Its own
+    /// parts never show through each other, and the road and traffic show through all of it.
+    /// </summary>
+    void DrawGhost()
+    {
+        if (ghost.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        for (int i = 0; i < ghost.Count; i++)
+        {
+            var r = ghost[i];
+            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost, record: false);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < ghost.Count; i++)
+        {
+            var r = ghost[i];
+            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        ghost.Clear();
+    }
+
     void DrawTransparent(Engine.Camera cam, ViewCone view, Vector3 cameraPos)
     {
         if (transparent.Count == 0) return;
@@ -218,7 +252,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
     }
 
-    void Draw(Engine.Mesh mesh, Engine.Material material, Matrix4x4 world, EngineColor tint, EngineColor boost)
+    void Draw(Engine.Mesh mesh, Engine.Material material, Matrix4x4 world, EngineColor tint, EngineColor boost, bool record = true)
     {
         var gpu = cache.Get(mesh);
         var c = material.color * tint;
@@ -226,13 +260,13 @@ internal sealed class SceneRenderer : IDisposable
         SetAlbedo(ToRl(c), texture);
         var e = material.emission + boost;
         bool decal = material.decal != null;
-        (decal ? litDecal : lit).SetSurface(new Vector3(e.r, e.g, e.b), material.opacity, material.unlit, material.fog && RenderSettings.fog, material.doubleSided);
+        (decal ? litDecal : lit).SetSurface(new Vector3(e.r, e.g, e.b), material.effectiveOpacity, material.unlit, material.fog && RenderSettings.fog, material.doubleSided);
         var matrix = Matrix4x4.Transpose(world * mirror);
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu, decal ? decalMaterial : litMaterial, matrix);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         drawCalls++;
-        if (recordingNow) Record(gpu, material, ToRl(c), texture, new Vector3(e.r, e.g, e.b), matrix);
+        if (recordingNow && record) Record(gpu, material, ToRl(c), texture, new Vector3(e.r, e.g, e.b), matrix);
     }
 
     unsafe void SetAlbedo(RlColor color, Raylib_cs.Texture2D texture)
@@ -264,12 +298,12 @@ internal sealed class SceneRenderer : IDisposable
         color = color,
         texture = texture,
         emission = emission,
-        opacity = material.opacity,
+        opacity = material.effectiveOpacity,
         decal = material.decal != null,
         unlit = material.unlit,
         fog = material.fog && RenderSettings.fog,
         doubleSided = material.doubleSided,
-        depthWrite = material.blend == Engine.BlendMode.Opaque && material.opacity >= 0.999f,
+        depthWrite = material.blend == Engine.BlendMode.Opaque && material.effectiveOpacity >= 0.999f,
         matrix = matrix,
     });
 
