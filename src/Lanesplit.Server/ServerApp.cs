@@ -35,6 +35,7 @@ public static class ServerApp
     static void MapEndpoints(IEndpointRouteBuilder app)
     {
         app.MapHealthEndpoints();
+        app.MapSyncEndpoints();
     }
 
     /// <summary>Builds and starts the app; the answer knows the address it really listens on.</summary>

@@ -1,3 +1,5 @@
+using Lanesplit.Server.Accounts;
+using Lanesplit.Server.Settings;
 using Lanesplit.Server.Storage;
 
 namespace Lanesplit.Server.Hosting;
@@ -10,6 +12,11 @@ public static class ServerServices
         services.AddSingleton(options);
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(_ => Database.ForOptions(options));
+        services.AddSingleton<SettingsSource>();
+        services.AddSingleton<PassHasher>();
+        services.AddSingleton<VerifiedPasses>();
+        services.AddSingleton<AccountStore>();
+        services.AddSingleton<NewAccountLimiter>();
     }
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancel)
@@ -18,5 +25,6 @@ public static class ServerServices
         var log = services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanesplit.Server");
         await SchemaMigrator.ApplyAsync(db, log, cancel);
         log.LogInformation("Store ready: {Store}", db.description);
+        _ = services.GetRequiredService<SettingsSource>().current;
     }
 }
