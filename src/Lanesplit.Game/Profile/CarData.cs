@@ -63,6 +63,9 @@ public sealed class CarData
     public void increaseNitroUpgradeLevel() => profile.increaseNitroUpgradeLevel(model);
 
     public float upgradedMaxSpeed => maxSpeed + maxSpeedUpgradeLevel * maxSpeedStepScale * stepShare;
+
+    /// <summary>The top speed with every step bought: no honest ride of this model goes faster without nitro.</summary>
+    public float fullyUpgradedMaxSpeed => maxSpeed + maxSpeedMaxUpgrades * maxSpeedStepScale * stepShare;
     public float upgradedBraking => braking + brakingUpgradeLevel * brakingStepScale * stepShare;
     public float upgradedHandling => handling + handlingUpgradeLevel * handlingStepScale * stepShare;
     public float upgradedAcceleration => acceleration + accelerationUpgradeLevel * accelerationStepScale * stepShare;

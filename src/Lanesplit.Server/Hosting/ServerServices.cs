@@ -1,4 +1,5 @@
 using Lanesplit.Server.Accounts;
+using Lanesplit.Server.Races;
 using Lanesplit.Server.Settings;
 using Lanesplit.Server.Storage;
 
@@ -17,6 +18,11 @@ public static class ServerServices
         services.AddSingleton<VerifiedPasses>();
         services.AddSingleton<AccountStore>();
         services.AddSingleton<NewAccountLimiter>();
+        services.AddSingleton<TopSpeeds>();
+        services.AddSingleton<PlausibilityCheck>();
+        services.AddSingleton<RaceStore>();
+        services.AddSingleton<Matchmaker>();
+        services.AddSingleton<GhostStore>();
     }
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancel)

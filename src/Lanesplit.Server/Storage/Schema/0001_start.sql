@@ -49,7 +49,8 @@ CREATE TABLE races (
 );
 CREATE INDEX races_room ON races (room_id, status, id);
 CREATE INDEX races_user_room ON races (user_id, room_id, status, id);
-CREATE UNIQUE INDEX races_game_user ON races (game_id, user_id);
+-- Ghost races belong to no game (0); a rider saves one race per game.
+CREATE UNIQUE INDEX races_game_user ON races (game_id, user_id) WHERE game_id > 0;
 
 CREATE TABLE batches (
     id {identity},
