@@ -5,7 +5,7 @@ namespace Lanesplit.Bench;
 
 /// <summary>
 /// Prints one line per figure: "bench: NAME VALUE UNIT". Without arguments it runs every figure;
-/// "ride", "memory" or "render" runs one group.
+/// "ride", "race", "memory" or "render" runs one group.
 /// </summary>
 internal static class Program
 {
@@ -14,6 +14,7 @@ internal static class Program
         string group = args.Length > 0 ? args[0] : "all";
         if (Environment.GetEnvironmentVariable(memoryChildVariable) != null) group = "memory";
         if (group is "all" or "ride") RideFigures();
+        if (group is "all" or "race") RaceFigures.Run();
         if (group is "all" or "memory") MemoryFigures();
         if (group is "all" or "render") return HostFigures.Run();
         return 0;

@@ -9,14 +9,22 @@ namespace Lanesplit.Game.Headless;
 /// Makes a recorded race without a player: the autopilot rides the multiplayer traffic of a seed
 /// in an environment up to the finish distance, and the race comes back as the same two streams
 /// and motorbike record a rider's game would save. The same seed and settings give the same race.
+/// The engine is process-wide, so a process that shows the game (a desktop hosting the server)
+/// cannot ride one: <see cref="Record"/> refuses while a scene is loaded, and such a host rides
+/// its ghost races in a process of their own.
 /// </summary>
 public static class GhostRaceRecorder
 {
-    /// <summary>Rides the race from a fresh engine and leaves the engine empty again. Null when the motorbike is unknown.</summary>
+    /// <summary>Rides the race from a fresh engine and leaves the engine empty again. Null when the motorbike is unknown or a game is running in this process.</summary>
     public static RecordedRace? Record(GhostRaceSettings settings)
     {
         lock (HeadlessRace.gate)
         {
+            if (SceneManager.activeSceneName.Length > 0)
+            {
+                Log.Error($"ghost race: the scene '{SceneManager.activeSceneName}' is running in this process; a ghost race needs the engine to itself");
+                return null;
+            }
             try
             {
                 HeadlessRace.PrepareEngine();

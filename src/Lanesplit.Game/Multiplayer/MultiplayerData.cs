@@ -16,7 +16,7 @@ public sealed class MultiplayerData
 
     int OpponentPositionsIndex;
     int IngameDataIndex;
-    bool reportedPositionTail, reportedEventTail;
+    bool reportedPositionTail, reportedEventTail, reportedUnknownKind;
 
     [JsonConstructor]
     public MultiplayerData(byte[]? opponentPositions, byte[]? ingameData)
@@ -74,7 +74,11 @@ public sealed class MultiplayerData
         var record = IngameData.AsSpan(IngameDataIndex, Multiplayer.IngameData.LENGTH).ToArray();
         IngameDataIndex += Multiplayer.IngameData.LENGTH;
         var data = Multiplayer.IngameData.Deserialize(record);
-        if (data == null) Log.Warning($"race record: skipped an event of unknown kind {record[0]}");
+        if (data == null && !reportedUnknownKind)
+        {
+            reportedUnknownKind = true;
+            Log.Warning($"race record: skipped an event of unknown kind {record[0]} (and any more of them in this race)");
+        }
         return data;
     }
 

@@ -53,6 +53,8 @@ public sealed partial class GameController
     {
         multiplayerDataCar.Clear();
         multiplayerDataEvents.Clear();
+        // Room for five minutes of samples, so the list does not grow during the race.
+        multiplayerDataCar.EnsureCapacity(5 * 9 * 300);
     }
 
     /// <summary>The match's traffic and the start grid: this rider on one side of the centre line, the opponent on the other.</summary>

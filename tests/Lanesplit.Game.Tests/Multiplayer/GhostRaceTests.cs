@@ -6,8 +6,25 @@ using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 
-public class GhostRaceTests
+public class GhostRaceTests : IDisposable
 {
+    public GhostRaceTests() => HeadlessRace.PrepareEngine();
+
+    public void Dispose()
+    {
+        HeadlessRace.PrepareEngine();
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void No_ghost_race_is_ridden_while_a_game_runs_in_the_process()
+    {
+        SceneManager.Register("mainmenu", () => { });
+        SceneManager.LoadSceneImmediate("mainmenu");
+        Assert.Null(GhostRaceRecorder.Record(new GhostRaceSettings { seed = 1, targetDistance = 100f }));
+        Assert.Equal("mainmenu", SceneManager.activeSceneName);
+    }
+
     static RecordedRace Ride(int seed, bool isPlayer1 = true) =>
         GhostRaceRecorder.Record(new GhostRaceSettings { seed = seed, level = "desert", targetDistance = 600f, isPlayer1 = isPlayer1 })!;
 
@@ -127,6 +144,5 @@ public class GhostRaceTests
         Assert.True(atSamples >= samples.Count - 2, $"{atSamples} of {samples.Count} sample times met");
         Assert.True(compared > 1500);
         Assert.True(sameSlots > layouts.Count * 20);
-        HeadlessRace.PrepareEngine();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game.Tests.Ride;
@@ -55,6 +57,24 @@ public class OpponentReplayTests : RideTestBase
         // No samples: the opponent waits on the start grid.
         Frames(30);
         Assert.Equal(new Vector3(1.75f, 0f, 0f), opponent.getPosition());
+    }
+
+    [Theory]
+    [InlineData(1, 0.0f, 0.0f, 1.0f)]
+    [InlineData(7, 1.0f, 0.0f, 0.0f)]
+    public void The_opponent_is_painted_from_the_records_catalogue_index_and_an_unknown_one_takes_the_first(int colorID, float r, float g, float b)
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        var car = ApplicationController.instance!.cars[^1];
+        car.availableColors = new[] { new CarColor { color = Color.red }, new CarColor { color = Color.blue } };
+        car.numberItems();
+        MultiplayerMatch.Install(new GameData { Opponent = new GameUserData { CarData = new MultiPlayerCarData(testModel, colorID, 0, 0, 1f, 1f, 1f, 1f, 1f) } }, null);
+        StartRide(GameType.MULTIPLAYER);
+        Log.RemoveSink(log);
+        Assert.Equal(new Color(r, g, b), opponent.bodyColorMat!.color);
+        Assert.Equal(Color.red, bike.bodyColorMat!.color);
+        Assert.Equal(colorID >= 2, log.Contains("colour 7 is not one of the 2"));
     }
 
     [Theory]
