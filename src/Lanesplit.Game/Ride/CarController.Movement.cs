@@ -63,9 +63,16 @@ public sealed partial class CarController
         if (carStatus == CarStatus.BLINKING) blink(dt);
         bool rolling = carStatus == CarStatus.NORMAL || carStatus == CarStatus.SMALL_HIT;
         if (currentSpeed < standstillSpeed && GameController.gameStatus != GameStatus.STARTING && rolling) realignCar();
-        // Distance points, per frame and scaled by the time scale: 1 point a frame at speed 100.
-        if (currentSpeed > 60f) GameController.selfScore += Time.timeScale * currentSpeed * currentSpeed * currentSpeed * 0.000001f;
+        if (currentSpeed > 60f) addDistancePoints();
         sampleRacePosition();
+    }
+
+    // Distance points, per frame and scaled by the time scale: 1 point a frame at speed 100.
+    void addDistancePoints()
+    {
+        float points = Time.timeScale * currentSpeed * currentSpeed * currentSpeed * 0.000001f;
+        GameController.selfScore += points;
+        RideSummary.distancePoints += points;
     }
 
     /// <summary>Crashed: upright, rolling on, losing speed; a bike thrown backwards keeps sliding back.</summary>

@@ -178,6 +178,7 @@ public sealed partial class GameController
         lastSelfNearPassTime = 0f;
         ticketContinueCount = 0;
         RideSummary.crashes = 0;
+        RideSummary.distancePoints = 0f;
         multiplayerSelfFinishTime = 0f;
         multiplayerOpponentFinishTime = 0f;
         inGameController.stopTimeAttackWarning();

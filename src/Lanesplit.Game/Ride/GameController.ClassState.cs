@@ -32,6 +32,7 @@ public sealed partial class GameController
         multiplayerDataEvents.Clear();
         Multiplayer.MultiplayerMatch.Clear();
         RideSummary.crashes = 0;
+        RideSummary.distancePoints = 0f;
         RideControls.Reset();
         RideSeams.Reset();
         RideLaunch.Reset();

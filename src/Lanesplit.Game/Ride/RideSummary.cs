@@ -9,13 +9,16 @@ public static class RideSummary
     /// <summary>Crashes in this ride, survived or not.</summary>
     public static int crashes;
 
-    /// <summary>"distance_km=… score=… near_passes=… crashes=… status=…".</summary>
+    /// <summary>The share of the score that distance brought (the rest is near passes).</summary>
+    public static float distancePoints;
+
+    /// <summary>"distance_km=… score=… distance_points=… near_passes=… crashes=… status=…".</summary>
     public static string Describe()
     {
         var bike = GameController.carController;
         float km = bike != null && bike.alive ? bike.getDistance() : GameController.finalDistance;
         return string.Create(CultureInfo.InvariantCulture,
-            $"distance_km={km:0.000} score={shownScore()} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}");
+            $"distance_km={km:0.000} score={shownScore()} distance_points={distancePoints:0} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}");
     }
 
     /// <summary>Whole points, cut off as the HUD and the end screen cut them; the final score once the ride is over.</summary>
