@@ -41,6 +41,21 @@ public static class Mathf
         return length - MathF.Abs(t - length);
     }
 
+    /// <summary>The frame rate at which the ride's per-frame figures were first tuned.</summary>
+    public const float referenceFrameRate = 60f;
+
+    /// <summary>
+    /// The share of the way an ease covers in a frame of <paramref name="dt"/> seconds when it
+    /// covers <paramref name="shareAt60"/> of the way every sixtieth of a second: the same ease at
+    /// any frame rate, and none while time stands still.
+    /// </summary>
+    public static float StepShare(float shareAt60, float dt)
+    {
+        if (shareAt60 >= 1f) return 1f;
+        if (shareAt60 <= 0f || dt <= 0f) return 0f;
+        return 1f - MathF.Pow(1f - shareAt60, dt * referenceFrameRate);
+    }
+
     public static float SmoothStep(float from, float to, float t)
     {
         t = Clamp01(t);

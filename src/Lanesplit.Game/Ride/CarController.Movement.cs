@@ -63,14 +63,14 @@ public sealed partial class CarController
         if (carStatus == CarStatus.BLINKING) blink(dt);
         bool rolling = carStatus == CarStatus.NORMAL || carStatus == CarStatus.SMALL_HIT;
         if (currentSpeed < standstillSpeed && GameController.gameStatus != GameStatus.STARTING && rolling) realignCar();
-        if (currentSpeed > 60f) addDistancePoints();
+        if (currentSpeed > 60f) addDistancePoints(dt);
         sampleRacePosition();
     }
 
-    // Distance points, per frame and scaled by the time scale: 1 point a frame at speed 100.
-    void addDistancePoints()
+    /// <summary>Distance points: speed³ / 1 000 000 sixty times a second of game time, 60 points a second at speed 100.</summary>
+    void addDistancePoints(float dt)
     {
-        float points = Time.timeScale * currentSpeed * currentSpeed * currentSpeed * 0.000001f;
+        float points = currentSpeed * currentSpeed * currentSpeed * 0.000001f * Mathf.referenceFrameRate * dt;
         GameController.selfScore += points;
         RideSummary.distancePoints += points;
     }
@@ -167,7 +167,7 @@ public sealed partial class CarController
 
     void updateHandlebarAndBody(float dt)
     {
-        float t = Mathf.Clamp01(dt * yanaYatmaSmooth);
+        float t = Mathf.StepShare(Mathf.Clamp01(yanaYatmaSmooth / Mathf.referenceFrameRate), dt);
         if (steeringTransform != null)
         {
             var e = steeringTransform.localEulerAngles;

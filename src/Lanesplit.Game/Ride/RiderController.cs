@@ -107,7 +107,7 @@ public sealed class RiderController : Component
     {
         if (bike == null || spineIK == null || editMode) return;
         float dt = Time.deltaTime;
-        float follow = Mathf.Clamp01(10f * dt);
+        float follow = Mathf.StepShare(10f / Mathf.referenceFrameRate, dt);
         dirFactor += (bike.steeringAngle - dirFactor) * follow;
         // The pivot's forward in its parent's frame, so the fold does not depend on where the bike faces.
         var forward = Vector3.Transform(Vector3.UnitZ, spineIK.localRotation);

@@ -23,6 +23,36 @@ public sealed class ControlsTests : RideTestBase
     }
 
     [Theory]
+    [InlineData(ControlMode.GYRO)]
+    [InlineData(ControlMode.BUTTONS)]
+    [InlineData(ControlMode.JOYSTICK)]
+    public void The_steering_eases_to_its_goal_alike_at_30_60_and_144_frames_a_second(ControlMode mode)
+    {
+        var controls = Controls(mode);
+        float Steer(float step)
+        {
+            // The buttons' own ramp is already at full lock, so only the ease toward it counts.
+            RideControls.steeringAngle = 0f;
+            RideControls.steeringTemp = 1f;
+            RideControls.isSteerRightPressed = true;
+            // A sixth of a second: 5, 10 and 24 frames.
+            int frames = (int)MathF.Round(1f / 6f / step);
+            for (int i = 0; i < frames; i++)
+            {
+                if (mode == ControlMode.GYRO) controls.steerByTilt(1f, step);
+                else if (mode == ControlMode.BUTTONS) controls.steerByButtons(step);
+                else controls.steerByStick(1f, step);
+            }
+            RideControls.isSteerRightPressed = false;
+            return RideControls.steeringAngle;
+        }
+        float at60 = Steer(1f / 60f);
+        Assert.InRange(at60, 0.05f, 0.99f);
+        Assert.Equal(at60, Steer(1f / 30f), 3);
+        Assert.Equal(at60, Steer(1f / 144f), 3);
+    }
+
+    [Theory]
     [InlineData(true, 9, 0.9f)]
     [InlineData(true, 10, 1f)]
     [InlineData(false, 1, 0.5f)]

@@ -25,6 +25,28 @@ public class TrafficSpawnerTests : TrafficTestBase
     }
 
     [Fact]
+    public void The_spawner_tries_sixty_places_a_second_of_game_time_at_30_60_and_144_frames_a_second()
+    {
+        var placed = new List<int>();
+        foreach (float step in new[] { 1f / 30f, 1f / 60f, 1f / 144f })
+        {
+            StartQuietRide();
+            HoldBike(0f);
+            GameRandom.shared.InitState(7);
+            // A wide window, so that most tries place a vehicle.
+            spawner.minSpawnDistance = 20f;
+            spawner.maxSpawnDistance = 220f;
+            spawner.maxAICount = 30;
+            EngineLoop.RunFrames((int)MathF.Round(1f / 6f / step), step);
+            placed.Add(spawner.activeAI.Count);
+        }
+        // Ten tries in a sixth of a second; now and then one is crowded out by a vehicle a frame further on.
+        Assert.InRange(placed[1], 5, 10);
+        Assert.InRange(placed[0], placed[1] - 1, placed[1] + 1);
+        Assert.InRange(placed[2], placed[1] - 1, placed[1] + 1);
+    }
+
+    [Fact]
     public void Free_ride_with_density_0_never_spawns()
     {
         screens.freeDensity = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game.Tests.Traffic;
@@ -22,6 +23,31 @@ public class TrafficVehicleTests : TrafficTestBase
         // Once it is not the faster one any more its brake lights go off.
         Assert.False(rear.areStopsOn);
         Assert.False(front.areStopsOn);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void Behind_a_slower_vehicle_10_m_ahead_a_vehicle_closes_9_percent_of_the_speed_gap_each_sixtieth_of_a_second_at_any_frame_rate(float step)
+    {
+        StartQuietRide();
+        HoldBike(60f);
+        var front = Place(2, 1.75f, 60f, 50f);
+        var rear = Place(2, 1.75f, 0f, 80f, "hatchback");
+        rear.place(1.75f, front.position.Z - front.halfLength - 10f - rear.halfLength);
+        // Held 10 m apart bumper to bumper (neither drives on) for a sixth of a second of game time.
+        front.isActive = rear.isActive = false;
+        int frames = (int)MathF.Round(1f / 6f / step);
+        for (int i = 0; i < frames; i++)
+        {
+            EngineLoop.Frame(step);
+            rear.checkFrontCar();
+        }
+        float share = 10f / (10f * 10f + 10f);
+        float expected = 47f + (80f - 47f) * MathF.Pow(1f - share, 10f);
+        Assert.Equal(expected, rear.speed, 1);
+        Assert.Equal(50f, front.speed);
     }
 
     [Theory]

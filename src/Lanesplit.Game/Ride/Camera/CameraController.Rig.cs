@@ -23,7 +23,7 @@ public sealed partial class CameraController
 
         targetRotation = new Vector3(0f, 0f, bike.steeringAngle * 10f - bikeRollKept(bike));
         tremble(bike, dt);
-        place();
+        place(dt);
     }
 
     static bool riding()
@@ -63,20 +63,30 @@ public sealed partial class CameraController
         return roll * (1f - currentCameraSettings.carRotationMultiplier);
     }
 
+    float trembleClock;
+    Vector3 trembleAim;
+
+    /// <summary>A new aim sixty times a second of game time and an ease toward it, so the tremble reads the same at any frame rate.</summary>
     void tremble(CarController bike, float dt)
     {
-        float m = bike.currentSpeed * 0.00015f + 0.01f;
-        var rng = GameRandom.cosmetic;
-        var aim = new Vector3(rng.Range(-m, m), rng.Range(-m, m), rng.Range(-m, m));
-        shakePosition = Vector3.Lerp(shakePosition, aim, Mathf.Clamp01(3f * dt));
+        trembleClock += dt * Mathf.referenceFrameRate;
+        if (trembleClock >= 1f)
+        {
+            trembleClock -= MathF.Floor(trembleClock);
+            float m = bike.currentSpeed * 0.00015f + 0.01f;
+            var rng = GameRandom.cosmetic;
+            trembleAim = new Vector3(rng.Range(-m, m), rng.Range(-m, m), rng.Range(-m, m));
+        }
+        shakePosition = Vector3.Lerp(shakePosition, trembleAim, Mathf.StepShare(3f / Mathf.referenceFrameRate, dt));
     }
 
-    void place()
+    void place(float dt)
     {
         var rotation = Euler.ToQuaternion(targetRotation);
         if (animationStart != 0f)
         {
-            float f = Mathf.Clamp01((now - animationStart) * 2f);
+            // The blend's share grows over its half second; taken per sixtieth of a second, it blends alike at any frame rate.
+            float f = Mathf.StepShare(Mathf.Clamp01((now - animationStart) * 2f), dt);
             containerTransform.localPosition = Vector3.Lerp(containerTransform.localPosition, targetPosition, f);
             containerTransform.localRotation = Quaternion.Slerp(containerTransform.localRotation, rotation, f);
             placeLens(f);

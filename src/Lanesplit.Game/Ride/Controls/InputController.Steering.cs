@@ -36,7 +36,7 @@ public sealed partial class InputController
     public void steerByTilt(float tilt, float dt)
     {
         float target = Mathf.Clamp(tilt * sensitivity * 0.5f, -1f, 1f);
-        RideControls.steeringAngle += (target - RideControls.steeringAngle) * Mathf.Clamp01(sensitivity * dt * 3f);
+        RideControls.steeringAngle += (target - RideControls.steeringAngle) * ease(sensitivity * 3f, dt);
     }
 
     public void steerByWheel(float dt)
@@ -57,13 +57,16 @@ public sealed partial class InputController
         else if (right) temp = Mathf.MoveTowards(temp, 1f, s * dt);
         else temp = Mathf.MoveTowards(temp, 0f, 5f * s * dt);
         RideControls.steeringTemp = temp;
-        RideControls.steeringAngle += (temp - RideControls.steeringAngle) * Mathf.Clamp01(s * dt);
+        RideControls.steeringAngle += (temp - RideControls.steeringAngle) * ease(s, dt);
     }
 
     public void steerByStick(float horizontal, float dt)
     {
-        RideControls.steeringAngle += (horizontal - RideControls.steeringAngle) * Mathf.Clamp01(2f * sensitivity * dt);
+        RideControls.steeringAngle += (horizontal - RideControls.steeringAngle) * ease(2f * sensitivity, dt);
     }
+
+    /// <summary>The steering's share of the way to its goal in this frame, for an ease of this rate (per second at 60 frames a second).</summary>
+    static float ease(float rate, float dt) => Mathf.StepShare(Mathf.Clamp01(rate / Mathf.referenceFrameRate), dt);
 
     public void steerPressed(bool isPressed) => RideControls.isSteerPressed = isPressed;
     public void steerLeftPressed(bool isPressed) => RideControls.isSteerLeftPressed = isPressed;

@@ -80,8 +80,9 @@ public sealed partial class AIController
             ? frontZ - frontCar.halfLength - z - halfLength
             : z - halfLength - (frontZ + frontCar.halfLength);
         if (gap >= followGap) return;
+        // The share closed per sixtieth of a second: all of it at a gap of 0, about 9 % at 10 m.
         float k = Mathf.Clamp01(10f / (MathF.Max(10f * gap, 0f) + 10f));
-        speed += k * (frontCar.speed - 3f - speed);
+        speed += Mathf.StepShare(k, Time.deltaTime) * (frontCar.speed - 3f - speed);
         switchStops(true);
     }
 

@@ -75,13 +75,28 @@ public partial class TrafficController : Component, IRideTraffic
 
     protected override void OnDisable() => densityRoutine = null;
 
+    /// <summary>Tries at a place on the road per second of game time: one a frame at 60 frames a second, whatever the frame rate.</summary>
+    public const float spawnTriesPerSecond = 60f;
+
+    float spawnTries;
+
     protected override void Update()
     {
-        if (GameController.gameStatus != GameStatus.INGAME || activeAI.Count >= maxAICount) return;
-        trySpawn();
+        if (GameController.gameStatus != GameStatus.INGAME || activeAI.Count >= maxAICount)
+        {
+            spawnTries = 0f;
+            return;
+        }
+        // A little slack so that a sixtieth of a second at 60 frames a second always counts as a whole try.
+        spawnTries += Time.deltaTime * spawnTriesPerSecond;
+        while (spawnTries >= 1f - 1e-4f && activeAI.Count < maxAICount)
+        {
+            spawnTries -= 1f;
+            trySpawn();
+        }
     }
 
-    /// <summary>At most one vehicle a frame: a random lane, vehicle and distance; a crowded spot waits for the next frame.</summary>
+    /// <summary>One try: a random lane, vehicle and distance; a crowded spot waits for the next try.</summary>
     public void trySpawn()
     {
         var car = bike;
