@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
+using Lanesplit.Game.Online;
 
 namespace Lanesplit.Game.Garage;
 
@@ -19,8 +20,8 @@ public sealed class PlateRenderer : Component
     static readonly Color32 unionBlue = new(0, 51, 153, 255);
     static readonly Color32 star = new(255, 204, 0, 255);
 
-    /// <summary>The player's country code; the synchronised settings set it when they know it.</summary>
-    public static string countryCode = "";
+    /// <summary>The player's country code, as the game server knows it; empty until it says.</summary>
+    public static string countryCode => (ApplicationController.settings.countryCode ?? "").ToUpperInvariant();
 
     public readonly List<string> euMembers = new()
     {

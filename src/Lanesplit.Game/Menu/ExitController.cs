@@ -13,12 +13,20 @@ public sealed class ExitController : Component
 {
     public const int sortOrder = 30;
 
+    /// <summary>How many recommended apps fit beside the question.</summary>
+    public const int appSlots = 3;
+    const float panelWidth = 560f, panelHeight = 280f, appsHeight = 56f;
+
     public GameObject container = null!;
     public GameObject exitAppsContainer = null!;
     public Button cancelButton = null!, exitButton = null!;
+    public readonly Button[] appButtons = new Button[appSlots];
 
-    /// <summary>Names of the apps the server recommends; the sync fills it.</summary>
-    public static readonly List<string> exitApps = new();
+    RectTransform panelRect = null!;
+    readonly string?[] appLinks = new string?[appSlots];
+    readonly Action onExitAppsChanged;
+
+    public ExitController() => onExitAppsChanged = updateApps;
 
     public static ExitController? instance => SceneInstance<ExitController>.Get();
 
@@ -39,7 +47,34 @@ public sealed class ExitController : Component
 
     public void buttonCancelClicked() => hide();
 
-    public void updateApps() => exitAppsContainer.SetActive(exitApps.Count > 0);
+    /// <summary>The apps the server recommends, as many as fit; the row and its room go while there are none.</summary>
+    public void updateApps()
+    {
+        var apps = Online.ApplicationController.settings.exitApps;
+        int shown = 0;
+        for (int i = 0; i < appSlots; i++)
+        {
+            var app = apps != null && i < apps.Count ? apps[i] : null;
+            bool usable = app != null && !string.IsNullOrWhiteSpace(app.name) && UrlRules.IsWebAddress(app.url);
+            appButtons[i].gameObject.SetActive(usable);
+            appLinks[i] = usable ? app!.url : null;
+            if (!usable) continue;
+            appButtons[i].GetComponentInChildren<Text>(true)!.text = app!.name!;
+            shown++;
+        }
+        exitAppsContainer.SetActive(shown > 0);
+        panelRect.sizeDelta = new Vector2(panelWidth, panelHeight + (shown > 0 ? appsHeight : 0f));
+    }
+
+    public void buttonAppClicked(int slot)
+    {
+        var link = appLinks[slot];
+        if (link != null) Platform.browser.Open(link);
+    }
+
+    protected override void OnEnable() => Online.SyncedData.exitAppsChanged += onExitAppsChanged;
+
+    protected override void OnDisable() => Online.SyncedData.exitAppsChanged -= onExitAppsChanged;
 
     void Show()
     {
@@ -60,15 +95,23 @@ public sealed class ExitController : Component
     {
         var veil = UiFactory.Dim(root, "container");
         container = veil.gameObject;
-        var panel = UiFactory.Panel(veil.rectTransform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(560f, 280f), UiTheme.panelDark);
+        var panel = UiFactory.Panel(veil.rectTransform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(panelWidth, panelHeight), UiTheme.panelDark);
         var p = panel.rectTransform;
-        var accent = UiFactory.Panel(p, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560f, 6f), UiTheme.buttonYellow);
+        panelRect = p;
+        var accent = UiFactory.Panel(p, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(panelWidth, 6f), UiTheme.buttonYellow);
         accent.raycastTarget = false;
         UiFactory.TermLabel(p, "title", "exittitle", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(500f, 40f), TextAnchor.MiddleCenter, bold: true);
         UiFactory.TermLabel(p, "question", "exitquestion", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 80f), TextAnchor.MiddleCenter);
         var apps = p.CreateChild("exitAppsContainer");
-        apps.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(480f, 0f));
+        apps.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(480f, 44f));
         exitAppsContainer = apps.gameObject;
+        for (int i = 0; i < appSlots; i++)
+        {
+            int slot = i;
+            appButtons[i] = UiFactory.Button(apps, "app " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "", UiFactory.ButtonStyle.Grey,
+                new Vector2(0f, 0.5f), new Vector2(i * 164f, 0f), new Vector2(152f, 44f), () => buttonAppClicked(slot));
+        }
+        exitAppsContainer.SetActive(false);
         cancelButton = UiFactory.TermButton(p, "cancel", "cancel", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 1f), new Vector2(-115f, -28f), new Vector2(210f, UiTheme.buttonHeight), buttonCancelClicked);
         exitButton = UiFactory.TermButton(p, "exit", "quitgame", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(115f, -28f), new Vector2(210f, UiTheme.buttonHeight), buttonExitClicked);
         container.SetActive(false);

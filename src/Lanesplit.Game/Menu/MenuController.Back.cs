@@ -11,6 +11,7 @@ public sealed partial class MenuController
         // An open option list closes itself on the same key.
         if (SelectBox.closedThisFrame) return;
         if (PopupController.isOpen) PopupController.hide();
+        else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
         else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();

@@ -21,9 +21,6 @@ public sealed partial class MenuController
     /// <summary>The review question was asked in this run of the game.</summary>
     public static bool didAskForReview;
 
-    /// <summary>The server says a newer version is out; the sync sets it.</summary>
-    public static bool newVersionAvailable;
-
     /// <summary>Shows a feature highlight (target, radius, title term, description term); the garage's presentation puts it here.</summary>
     public static Action<string, int, string, string>? showHighlight;
 
@@ -33,8 +30,8 @@ public sealed partial class MenuController
 
     void QueueStartupActions()
     {
-        // The promotion, the daily bonus and the e-mail invitation keep their places in the queue;
-        // until their panels exist they hand over at once.
+        // The promotion and the daily bonus keep their places in the queue; until their panels
+        // exist they hand over at once.
         startupActions.Add(HandOver);
         if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
         startupActions.Add(HandOver);
@@ -43,7 +40,7 @@ public sealed partial class MenuController
             var highlight = checkHighlights();
             if (highlight != null) startupActions.Add(highlight);
         }
-        startupActions.Add(HandOver);
+        if (checkIfMailPopupShouldBeDisplayed()) startupActions.Add(displayMailPopup);
     }
 
     static void HandOver() => executeNextStartupAction();
@@ -105,7 +102,7 @@ public sealed partial class MenuController
 
     public void checkNewVersion()
     {
-        if (!newVersionAvailable || profile.lastVersionRemindTime >= now - versionRemindInterval) return;
+        if (!ApplicationController.settings.newVersion || profile.lastVersionRemindTime >= now - versionRemindInterval) return;
         profile.lastVersionRemindTime = now;
         PopupController.display("newversiontitle", "newversiondescription");
         PopupController.addButton("cancel", null, PopupButtonColor.GRAY);
@@ -119,7 +116,6 @@ public sealed partial class MenuController
     {
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
-        newVersionAvailable = false;
         showHighlight = null;
     }
 }

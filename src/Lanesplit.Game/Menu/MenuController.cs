@@ -42,9 +42,17 @@ public sealed partial class MenuController : Component
 
     protected override void Awake() => menuState = MenuState.PLAYNOWSCREEN;
 
-    protected override void OnEnable() => DataController.ticketsChanged += displayFreeTicketBadge;
+    protected override void OnEnable()
+    {
+        DataController.ticketsChanged += displayFreeTicketBadge;
+        SyncedData.offersChanged += offersChanged;
+    }
 
-    protected override void OnDisable() => DataController.ticketsChanged -= displayFreeTicketBadge;
+    protected override void OnDisable()
+    {
+        DataController.ticketsChanged -= displayFreeTicketBadge;
+        SyncedData.offersChanged -= offersChanged;
+    }
 
     protected override void Start()
     {
@@ -127,12 +135,28 @@ public sealed partial class MenuController : Component
         else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
     }
 
-    // Multiplayer is switched off until the rooms arrive with the server.
-    static bool MultiplayerAllowed()
+    /// <summary>The server may close multiplayer or ask for more motorbikes; the first visit pays its coins once.</summary>
+    bool MultiplayerAllowed()
     {
-        PopupController.display("warning", "multiplayermaintenance");
-        PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
-        return false;
+        var settings = ApplicationController.settings;
+        if (!settings.multiplayerEnabled)
+        {
+            PopupController.display("warning", "multiplayermaintenance");
+            PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
+            return false;
+        }
+        if (profile.getPurchasedCarCount() < settings.multiplayerCarLimit)
+        {
+            var limit = settings.multiplayerCarLimit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            PopupController.displayText(Localization.Get("warning"), Localization.Get("multiplayercarlimit", limit));
+            PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
+            return false;
+        }
+        if (!profile.offerMultiplayerCompleted && settings.freeCoinsForMultiplayer > 0)
+            profile.addCoins(settings.freeCoinsForMultiplayer, CoinTransactionType.FREEOFFER);
+        profile.offerMultiplayerCompleted = true;
+        displayMultiplayerOffer();
+        return true;
     }
 
     public void buttonGarageBackClicked()
@@ -189,16 +213,33 @@ public sealed partial class MenuController : Component
         displayNextOfferIcon();
     }
 
-    /// <summary>At most one offer icon: rate us until rated, then the page to like until liked.</summary>
+    /// <summary>
+    /// At most one offer icon: rate us until rated, then the page to like until liked; each shows
+    /// the coins of the server's matching free offer when it runs one.
+    /// </summary>
     public void displayNextOfferIcon()
     {
         rateIconGO.SetActive(false);
         likeIconGO.SetActive(false);
-        if (!profile.offerRateCompleted) rateIconGO.SetActive(true);
-        else if (!profile.offerFacebookCompleted) likeIconGO.SetActive(true);
+        if (!profile.offerRateCompleted) ShowOfferIcon(rateIconGO, rateIconCoinsGO, rateIconCoinsLabel, FreeOfferType.RATE);
+        else if (!profile.offerFacebookCompleted) ShowOfferIcon(likeIconGO, likeIconCoinsGO, likeIconCoinsLabel, FreeOfferType.FBLIKE);
     }
 
-    // The multiplayer badge, the starter pack and the ticket badge belong to screens that come later.
+    /// <summary>The server's free offers changed.</summary>
+    public void offersChanged()
+    {
+        if (menuState == MenuState.PLAYNOWSCREEN) displayNextOfferIcon();
+    }
+
+    static void ShowOfferIcon(GameObject icon, GameObject coinsBadge, Text coinsLabel, FreeOfferType type)
+    {
+        icon.SetActive(true);
+        var offer = ApplicationController.settings.getOfferWithType(type);
+        coinsBadge.SetActive(offer != null);
+        if (offer != null) coinsLabel.text = offer.coins.ToString("N0", Localization.culture);
+    }
+
+    // The multiplayer button and its badge, the starter pack and the ticket badge belong to screens that come later.
     public void displayMultiplayerOffer() { }
     public void displayStarterPackIcon() { }
     public void displayFreeTicketBadge() { }

@@ -42,7 +42,7 @@ public class PlateTests : GarageTestBase
     public void The_union_strip_shows_only_for_member_countries(string country, bool strip)
     {
         var (_, plate, _) = BehindTheBike();
-        PlateRenderer.countryCode = country;
+        Lanesplit.Game.Online.ApplicationController.settings.countryCode = country;
         try
         {
             plate.changeText("ABC 123");
@@ -50,7 +50,7 @@ public class PlateTests : GarageTestBase
         }
         finally
         {
-            PlateRenderer.countryCode = "";
+            Lanesplit.Game.Online.ApplicationController.settings.countryCode = "";
         }
     }
 

@@ -34,7 +34,7 @@ public class MenuStartupTests : MenuTestBase
     [InlineData(3601, true)]
     public void The_new_version_reminder_comes_at_most_hourly(int secondsSinceLast, bool shown)
     {
-        MenuController.newVersionAvailable = true;
+        ApplicationController.Ensure().syncedData.newVersion = true;
         profile.lastVersionRemindTime = now - secondsSinceLast;
         OpenMenu();
         Run(2);
@@ -45,7 +45,7 @@ public class MenuStartupTests : MenuTestBase
     [Fact]
     public void A_queued_review_replaces_the_new_version_reminder_three_frames_on()
     {
-        MenuController.newVersionAvailable = true;
+        ApplicationController.Ensure().syncedData.newVersion = true;
         profile.lastVersionRemindTime = now - day;
         profile.launchCount = 2;
         SceneManager.LoadSceneImmediate(LoaderController.menuScene);

@@ -38,6 +38,7 @@ public abstract class MenuTestBase : IDisposable
     {
         EngineLoop.Reset();
         Platform.Reset();
+        LaunchOptions.serverUrl = null;
         Localization.Reset();
         DataController.ResetClassState();
         ApplicationController.ResetClassState();

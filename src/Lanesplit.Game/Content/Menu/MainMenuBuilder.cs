@@ -34,6 +34,20 @@ public static class MainMenuBuilder
         BuildBikeCard(menu, screen);
         UiFactory.Label(screen, "version", "v" + Profile.Constants.versionCode, UiTheme.fontSmall, Vector2.One, new Vector2(-20f, -12f), new Vector2(120f, 24f),
             TextAnchor.MiddleRight, UiTheme.textMuted);
+        BuildOfflineMark(screen);
+    }
+
+    /// <summary>A small pill above the version: a red dot and "Offline", shown while the server is away.</summary>
+    static void BuildOfflineMark(RectTransform screen)
+    {
+        var pill = UiFactory.Panel(screen, "offline", Vector2.One, new Vector2(-20f, -44f), new Vector2(150f, 30f), UiTheme.badge);
+        pill.cornerRadius = 15f;
+        pill.raycastTarget = false;
+        var p = pill.rectTransform;
+        var dot = MenuWidgets.Block(p, "dot", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(10f, 10f), UiTheme.loss, 5f);
+        dot.raycastTarget = false;
+        var label = UiFactory.TermLabel(p, "label", "offline", UiTheme.fontSmall, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(110f, 26f), TextAnchor.MiddleLeft, UiTheme.text);
+        screen.gameObject.AddComponent<OfflineMark>().mark = pill.gameObject;
     }
 
     static void BuildLogo(MenuController menu, RectTransform canvasRoot)

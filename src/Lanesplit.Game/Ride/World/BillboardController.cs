@@ -16,12 +16,27 @@ public sealed class BillboardController : Component
     public MeshRenderer? meshRenderer;
     public TextMesh? textMesh;
 
-    /// <summary>The first exit-app entry (picture address, name, link), or null; the server sync fills it in.</summary>
-    public static Func<(string? image, string? name, string? url)?> firstExitApp = static () => null;
+    /// <summary>The first exit-app entry (picture address, name, link) of the synchronised settings, or null.</summary>
+    public static Func<(string? image, string? name, string? url)?> firstExitApp = FirstSyncedExitApp;
 
     string? url;
+    readonly Action onExitAppsChanged;
+
+    public BillboardController() => onExitAppsChanged = updateTexture;
+
+    protected override void OnEnable() => SyncedData.exitAppsChanged += onExitAppsChanged;
+
+    protected override void OnDisable() => SyncedData.exitAppsChanged -= onExitAppsChanged;
 
     protected override void Start() => updateTexture();
+
+    static (string? image, string? name, string? url)? FirstSyncedExitApp()
+    {
+        var apps = ApplicationController.settings.exitApps;
+        if (apps == null || apps.Count == 0) return null;
+        var app = apps[0];
+        return (app.image, app.name, app.url);
+    }
 
     public void updateTexture()
     {
