@@ -8,7 +8,7 @@ namespace Lanesplit.Game.Ride;
 
 public sealed partial class CarController
 {
-    /// <summary>Fully see-through up to this gap to the player's bike (plus the fade), opaque from 12 m.</summary>
+    /// <summary>The opponent's fade with the gap d to the player's bike: (d - 4) × 0.125, from 30 % up to opaque at 12 m.</summary>
     public const float opponentFadeStart = 4f;
     public const float opponentFadeRate = 0.125f;
     public const float opponentMinOpacity = 0.3f;
@@ -86,7 +86,11 @@ public sealed partial class CarController
     }
 
     /// <summary>The shared opacity of every opponent material.</summary>
-    public void SetOpacity(float opacity) => ShaderGlobals.SetFloat(ShaderGlobals.opponentOpacity, opacity);
+    public void SetOpacity(float opacity)
+    {
+        if (opponentOpacityShaderID < 0) opponentOpacityShaderID = ShaderGlobals.PropertyToID(ShaderGlobals.opponentOpacity);
+        ShaderGlobals.SetFloat(opponentOpacityShaderID, opacity);
+    }
 
     /// <summary>The opponent for one frame: blinking or coasting as the replayed events say, else following the recorded samples.</summary>
     void UpdateOpponent()
@@ -128,13 +132,11 @@ public sealed partial class CarController
         float vx = (now.X - old.X) / dt;
         var target = Euler.ToQuaternion(next.RotationX, vx / 1.5f, vx * 0.5f);
         // A frame of no time gives no sideways speed and so no rotation to ease toward.
-        if (isFinite(target))
-        {
-            root.rotation = Quaternion.Slerp(root.rotation, target, Mathf.Clamp01(dt * 10f));
-            if (next.RotationX > 0f && next.RotationX < 180f) turnStopsOn();
-            else turnStopsOff();
-            if (shadowGameTransform != null) shadowGameTransform.rotation = Euler.ToQuaternion(0f, root.eulerAngles.Y, 0f);
-        }
+        if (isFinite(target)) root.rotation = Quaternion.Slerp(root.rotation, target, Mathf.Clamp01(dt * 10f));
+        // Pitched forward in the record is braking.
+        if (next.RotationX > 0f && next.RotationX < 180f) turnStopsOn();
+        else turnStopsOff();
+        if (shadowGameTransform != null) shadowGameTransform.rotation = Euler.ToQuaternion(0f, root.eulerAngles.Y, 0f);
         turnWheels(dt);
         var player = GameController.carController;
         if (player != null) SetOpacity(opacityAt(Vector3.Distance(now, player.getPosition())));

@@ -11,6 +11,7 @@ public class RaceRecordBytesTests : IDisposable
 
     public void Dispose()
     {
+        MultiplayerMatch.Clear();
         Log.RemoveSink(log);
         GC.SuppressFinalize(this);
     }
@@ -138,5 +139,20 @@ public class RaceRecordBytesTests : IDisposable
     {
         Assert.Null(IngameData.Deserialize(new byte[] { 1, 0, 0 }));
         Assert.Null(IngameData.Deserialize((byte[]?)null));
+    }
+
+    [Fact]
+    public void Installing_a_game_again_replays_it_from_the_first_record()
+    {
+        var data = new MultiplayerData(RaceStreams.PositionBytes(new float[10]), RaceStreams.EventBytes(new IngameData[] { new IngameDataFinished(1f) }));
+        var game = new GameData { MultiplayerData = data, SelfFinished = true };
+        var room = new MultiPlayerGameType { TargetDistance = 3 };
+        MultiplayerMatch.Install(game, room);
+        while (data.HasPositionDataLeft) data.GetNextOppponentPosition();
+        data.GetNextIngameData();
+        MultiplayerMatch.Install(game, room);
+        Assert.True(data.HasPositionDataLeft && data.HasIngameDataLeft);
+        Assert.False(game.SelfFinished);
+        Assert.Equal(3000f, MultiplayerMatch.finishDistance);
     }
 }
