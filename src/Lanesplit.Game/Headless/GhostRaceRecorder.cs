@@ -10,8 +10,9 @@ namespace Lanesplit.Game.Headless;
 /// in an environment up to the finish distance, and the race comes back as the same two streams
 /// and motorbike record a rider's game would save. The same seed and settings give the same race.
 /// The engine is process-wide, so a process that shows the game (a desktop hosting the server)
-/// cannot ride one: <see cref="Record"/> refuses while a scene is loaded, and such a host rides
-/// its ghost races in a process of their own.
+/// cannot ride one: <see cref="Record"/> refuses while a window draws the engine or a scene is
+/// loaded, and such a host rides its ghost races in a process of their own. Races from several
+/// threads take turns.
 /// </summary>
 public static class GhostRaceRecorder
 {
@@ -20,9 +21,9 @@ public static class GhostRaceRecorder
     {
         lock (HeadlessRace.gate)
         {
-            if (SceneManager.activeSceneName.Length > 0)
+            if (EngineLoop.render != null || SceneManager.activeSceneName.Length > 0)
             {
-                Log.Error($"ghost race: the scene '{SceneManager.activeSceneName}' is running in this process; a ghost race needs the engine to itself");
+                Log.Error("ghost race: this process shows the game; a ghost race needs the engine to itself, so it is ridden in a process of its own");
                 return null;
             }
             try

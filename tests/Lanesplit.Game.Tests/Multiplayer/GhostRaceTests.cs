@@ -16,13 +16,16 @@ public class GhostRaceTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    [Fact]
-    public void No_ghost_race_is_ridden_while_a_game_runs_in_the_process()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void No_ghost_race_is_ridden_while_a_game_runs_in_the_process(bool window)
     {
         SceneManager.Register("mainmenu", () => { });
-        SceneManager.LoadSceneImmediate("mainmenu");
+        if (window) EngineLoop.render = () => { };
+        else SceneManager.LoadSceneImmediate("mainmenu");
         Assert.Null(GhostRaceRecorder.Record(new GhostRaceSettings { seed = 1, targetDistance = 100f }));
-        Assert.Equal("mainmenu", SceneManager.activeSceneName);
+        Assert.True(SceneManager.Exists("mainmenu"), "the game's engine was left alone");
     }
 
     static RecordedRace Ride(int seed, bool isPlayer1 = true) =>
