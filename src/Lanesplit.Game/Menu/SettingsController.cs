@@ -22,7 +22,7 @@ public sealed class SettingsController : Component
     public GameObject container = null!;
     public Button resetButton = null!, signOutButton = null!, closeButton = null!;
     public Checkbox sfxToggle = null!, musicToggle = null!, fullScreenToggle = null!, frameRateToggle = null!;
-    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, languageList = null!, frameCapList = null!;
+    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, languageList = null!, frameCapList = null!;
     public Slider sensitivitySlider = null!;
     Text sensitivityValue = null!;
     readonly List<RectTransform> pages = new();
@@ -42,6 +42,8 @@ public sealed class SettingsController : Component
     public readonly Dictionary<string, string> languageCodesToString = new();
 
     static readonly string[] frameCaps = { "native", "60", "120", "unlimited" };
+    // By the stored number of each camera-shake choice.
+    static readonly string[] shakeOptions = { "full", "reduced", "off" };
 
     public static SettingsController? instance => SceneInstance<SettingsController>.Get();
 
@@ -151,6 +153,7 @@ public sealed class SettingsController : Component
         fullScreenToggle.isChecked = Screen.fullScreen;
         frameRateToggle.isChecked = DisplayPreferences.showFrameRate;
         frameCapList.setValue(frameCaps[DisplayPreferences.frameRateCap]);
+        shakeList.setValue(shakeOptions[(int)p.cameraShake]);
     }
 
     public void sfxChanged(bool isChecked)
@@ -193,6 +196,12 @@ public sealed class SettingsController : Component
     public void accelerationChanged(string newAcceleration)
     {
         if (!showing && stringToAccelerationModes.TryGetValue(newAcceleration, out var mode)) profile.accelerationMode = mode;
+    }
+
+    void CameraShakeChanged(string choice)
+    {
+        int index = Array.IndexOf(shakeOptions, choice);
+        if (!showing && index >= 0) profile.cameraShake = (CameraShake)index;
     }
 
     void FullScreenChanged(bool on)
@@ -294,6 +303,7 @@ public sealed class SettingsController : Component
         frameCapList = Box(SettingsScreenBuilder.DropdownRow(p, "framerate", 3), "framerate_opt", frameCaps, frameCaps[DisplayPreferences.defaultFrameRateCap], FrameCapChanged);
         frameRateToggle = SettingsScreenBuilder.CheckboxRow(p, "showframerate", 4);
         frameRateToggle.eventListener += on => { if (!showing) DisplayPreferences.showFrameRate = on; };
+        shakeList = Box(SettingsScreenBuilder.DropdownRow(p, "camerashake", 5), "camerashake_opt", shakeOptions, shakeOptions[0], CameraShakeChanged);
     }
 
     static SelectBox Box(Dropdown dropdown, string prefix, IEnumerable<string> values, string initial, Action<string> changed)

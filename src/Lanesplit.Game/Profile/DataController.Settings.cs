@@ -15,6 +15,7 @@ public sealed partial class DataController
     float heldMusicVolume = unreadFloat;
     float heldSensitivity = unreadFloat;
     int heldQualityLevel = unreadInt;
+    int heldCameraShake = unreadInt;
 
     public float sfxVolume
     {
@@ -63,6 +64,22 @@ public sealed partial class DataController
         {
             store.SetInt("cameraMode", (int)value);
             cameraChanged?.Invoke();
+        }
+    }
+
+    /// <summary>How much the ride camera trembles, widens and kicks; held after the first read, since the camera asks every frame.</summary>
+    public CameraShake cameraShake
+    {
+        get
+        {
+            if (heldCameraShake < 0) heldCameraShake = (int)ReadMode("cameraShake", CameraShake.FULL);
+            return (CameraShake)heldCameraShake;
+        }
+        set
+        {
+            if (!Enum.IsDefined(value) || (int)value == heldCameraShake) return;
+            heldCameraShake = (int)value;
+            store.SetInt("cameraShake", (int)value);
         }
     }
 

@@ -48,6 +48,7 @@ public sealed partial class DataController : Component
         heldInstallTimeStamp = unreadInt;
         heldPushToken = null;
         heldQualityLevel = unreadInt;
+        heldCameraShake = unreadInt;
         heldSfxVolume = unreadFloat;
         heldMusicVolume = unreadFloat;
         heldSensitivity = unreadFloat;

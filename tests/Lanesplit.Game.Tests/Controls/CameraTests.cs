@@ -101,4 +101,56 @@ public sealed class CameraTests : RideTestBase
         EngineLoop.RunFrames((int)(0.03f / step), step);
         Assert.Equal(System.Numerics.Vector3.Zero, rig.shakePosition);
     }
+
+    /// <summary>Holds the bike at a speed (and nitro on or off) for some seconds of riding.</summary>
+    void Ride(float speed, bool nitro, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / dt); i++)
+        {
+            bike.currentSpeed = speed;
+            GameController.isNitroActive = nitro;
+            GameController.nitroTimeLeft = 5f;
+            Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(CameraShake.FULL, 2, 1f)]
+    [InlineData(CameraShake.REDUCED, 2, 0.4f)]
+    [InlineData(CameraShake.OFF, 2, 0f)]
+    [InlineData(CameraShake.FULL, 0, 0f)]
+    public void The_view_widens_with_speed_and_nitro_by_the_players_share_and_eases_back(CameraShake shake, int quality, float share)
+    {
+        DataController.instance.cameraShake = shake;
+        DataController.instance.qualityLevel = quality;
+        StartRide();
+        float hood = fovOf(CameraMode.HOOD);
+        float top = bike.cachedCarData.upgradedMaxSpeed;
+
+        Ride(SpeedFeel.cruisingSpeed, false, 2f);
+        Assert.Equal(hood, camera.cam!.fieldOfView, 1);
+
+        Ride(top, false, 3f);
+        Assert.Equal(hood + share * SpeedFeel.speedWiden, camera.cam.fieldOfView, 1);
+
+        Ride(top, true, 0.1f);
+        if (share > 0f) Assert.True(camera.speedFeel.kick > 0.5f, "nitro lighting kicks the view");
+        Ride(top, true, 3f);
+        Assert.Equal(hood + share * (SpeedFeel.speedWiden + SpeedFeel.nitroWiden), camera.cam.fieldOfView, 1);
+
+        Ride(SpeedFeel.cruisingSpeed, false, 4f);
+        Assert.Equal(hood, camera.cam.fieldOfView, 1);
+    }
+
+    [Fact]
+    public void With_camera_shake_off_an_impact_and_top_speed_leave_the_rig_still()
+    {
+        DataController.instance.cameraShake = CameraShake.OFF;
+        StartRide();
+        Ride(bike.cachedCarData.upgradedMaxSpeed, true, 1f);
+        camera.shakeCamera(200f);
+        Ride(bike.cachedCarData.upgradedMaxSpeed, true, 0.1f);
+        Assert.Equal(System.Numerics.Vector3.Zero, camera.shakePosition);
+        Assert.Equal(System.Numerics.Vector3.Zero, camera.speedFeel.tremble);
+    }
 }

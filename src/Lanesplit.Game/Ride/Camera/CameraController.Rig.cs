@@ -22,7 +22,11 @@ public sealed partial class CameraController
         else follow(bike, dt);
 
         targetRotation = new Vector3(0f, 0f, bike.steeringAngle * 10f - bikeRollKept(bike));
+        var shake = profile.cameraShake;
+        shakeShare = SpeedFeel.strengthFor(shake, 1);
+        speedFeel.strength = SpeedFeel.strengthFor(shake, profile.qualityLevel);
         tremble(bike, dt);
+        feelSpeed(bike, dt);
         place(dt);
     }
 
@@ -73,12 +77,22 @@ public sealed partial class CameraController
         if (trembleClock >= 1f)
         {
             trembleClock -= MathF.Floor(trembleClock);
-            float m = bike.currentSpeed * 0.00015f + 0.01f;
+            float m = (bike.currentSpeed * 0.00015f + 0.01f) * shakeShare;
             var rng = GameRandom.cosmetic;
             trembleAim = new Vector3(rng.Range(-m, m), rng.Range(-m, m), rng.Range(-m, m));
         }
         shakePosition = Vector3.Lerp(shakePosition, trembleAim, Mathf.StepShare(3f / Mathf.referenceFrameRate, dt));
     }
+
+    void feelSpeed(CarController bike, float dt)
+    {
+        bool nitro = GameController.isNitroActive && bike.carStatus != CarStatus.CRASHED;
+        float top = bike.carData != null ? bike.cachedCarData.upgradedMaxSpeed : 0f;
+        speedFeel.step(bike.currentSpeed, top, nitro, dt, GameRandom.cosmetic);
+        streaks?.follow(nitro ? speedFeel.strength : 0f, bike.currentSpeed, dt);
+    }
+
+    Vector3 lensKick => new(0f, 0f, -SpeedFeel.kickPull * speedFeel.strength * speedFeel.kickShape);
 
     void place(float dt)
     {
@@ -93,7 +107,8 @@ public sealed partial class CameraController
         }
         else
         {
-            containerTransform.SetLocalPositionAndRotation(shakePosition + targetPosition, rotation);
+            containerTransform.SetLocalPositionAndRotation(shakePosition + targetPosition + speedFeel.tremble + lensKick, rotation);
+            if (cam != null) cam.fieldOfView = currentCameraSettings.fov + speedFeel.fieldOfViewOffset;
         }
         if (animationEnd != 0f && now >= animationEnd)
         {

@@ -13,7 +13,8 @@ public sealed partial class CameraController
     /// <summary>An impact: harder and longer the faster the bike went. Several may overlap.</summary>
     public void shakeCamera(float carSpeed)
     {
-        float intensity = Mathf.Clamp(carSpeed / 160f, 0.1f, 1f);
+        if (shakeShare <= 0f) return;
+        float intensity = Mathf.Clamp(carSpeed / 160f, 0.1f, 1f) * shakeShare;
         float duration = Mathf.Clamp(carSpeed / 160f, 0.2f, 0.4f);
         RoutineBodies<Shake>.Run(this, shakes.Free(this, static camera => new Shake(camera)).Begin(intensity, duration));
     }

@@ -47,6 +47,12 @@ public sealed partial class CameraController : Component, IRideCamera
 
     bool attached;
 
+    /// <summary>The lens's own motion with speed and nitro; cosmetic only.</summary>
+    public readonly SpeedFeel speedFeel = new();
+    /// <summary>The share of the speed tremble and the impacts' shake the player keeps (1 full, 0 off).</summary>
+    public float shakeShare = 1f;
+    NitroStreaks? streaks;
+
     static float now => Time.time;
     static DataController profile => DataController.instance;
 
@@ -57,6 +63,7 @@ public sealed partial class CameraController : Component, IRideCamera
         containerTransform = transform;
         cam ??= GetComponentInChildren<Camera>(true);
         currentCameraSettings = cameraSettings[^1];
+        if (cam != null) streaks = NitroStreaks.Create(cam.transform);
     }
 
     protected override void OnEnable()
@@ -149,7 +156,7 @@ public sealed partial class CameraController : Component, IRideCamera
         var lens = cam.transform;
         lens.localPosition = Vector3.Lerp(lens.localPosition, new Vector3(0f, s.height, s.distance), f);
         lens.localRotation = Quaternion.Slerp(lens.localRotation, Euler.ToQuaternion(s.angle, 0f, 0f), f);
-        cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, s.fov, f);
+        cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, s.fov + speedFeel.fieldOfViewOffset, f);
     }
 
     public void cameraSettingsChanged() => changeCamera(true);
@@ -161,6 +168,8 @@ public sealed partial class CameraController : Component, IRideCamera
         containerTransform.position = startingPosition;
         animationZOffset = -5f;
         cameraSpeed = 0f;
+        speedFeel.reset();
+        streaks?.follow(0f, 0f, 0f);
         if (carController != null) oldCarPosition = carPosition = carController.getPosition();
     }
 
