@@ -13,6 +13,9 @@ public static class AudioMixer
     static IAudioOutput? device;
     static readonly float[] mixBuffer = new float[maxFramesPerUpdate * 2];
 
+    /// <summary>Where everything meets before the output: DC blocker and limiter.</summary>
+    public static readonly MasterBus masterBus = new();
+
     public static IAudioOutput? output
     {
         get => device;
@@ -45,7 +48,7 @@ public static class AudioMixer
         }
     }
 
-    /// <summary>Mixes the given number of stereo frames; public so the sound tools can render offline.</summary>
+    /// <summary>Mixes the given number of stereo frames through the master bus; public so the sound tools can render offline.</summary>
     public static void Mix(float[] into, int frames, int sampleRate)
     {
         Array.Clear(into, 0, frames * 2);
@@ -55,27 +58,29 @@ public static class AudioMixer
             var s = sources[i];
             if (s.paused) continue;
             float gain = s.mute ? 0f : s.volume * master;
+            float pan = Math.Clamp(s.panStereo, -1f, 1f);
+            float left = gain * MathF.Min(1f, 1f - pan), right = gain * MathF.Min(1f, 1f + pan);
             if (s.playing && s.clip != null)
-                s.playing = MixVoice(into, frames, sampleRate, s.clip, ref s.position, gain, s.pitch, s.loop);
-            MixOneShots(s, into, frames, sampleRate, gain);
+                s.playing = MixVoice(into, frames, sampleRate, s.clip, ref s.position, left, right, s.pitch, s.loop);
+            MixOneShots(s, into, frames, sampleRate, left, right);
         }
-        for (int i = 0; i < frames * 2; i++) into[i] = Math.Clamp(into[i], -1f, 1f);
+        masterBus.Process(into, frames, sampleRate);
     }
 
-    static void MixOneShots(AudioSource s, float[] into, int frames, int sampleRate, float gain)
+    static void MixOneShots(AudioSource s, float[] into, int frames, int sampleRate, float left, float right)
     {
         int kept = 0;
         for (int k = 0; k < s.oneShotCount; k++)
         {
             var shot = s.oneShots[k];
-            if (MixVoice(into, frames, sampleRate, shot.clip, ref shot.position, gain * shot.volume, s.pitch, false))
+            if (MixVoice(into, frames, sampleRate, shot.clip, ref shot.position, left * shot.volume, right * shot.volume, s.pitch, false))
                 s.oneShots[kept++] = shot;
         }
         s.oneShotCount = kept;
     }
 
     /// <summary>Adds one voice into the buffer; false when a non-looping clip ran out.</summary>
-    static bool MixVoice(float[] into, int frames, int sampleRate, AudioClip clip, ref double position, float gain, float pitch, bool loop)
+    static bool MixVoice(float[] into, int frames, int sampleRate, AudioClip clip, ref double position, float left, float right, float pitch, bool loop)
     {
         int clipFrames = clip.frames;
         if (clipFrames == 0) return false;
@@ -94,8 +99,8 @@ public static class AudioMixer
             float frac = (float)(position - i0);
             float l = data[i0 * ch] + (data[i1 * ch] - data[i0 * ch]) * frac;
             float r = ch == 1 ? l : data[i0 * ch + 1] + (data[i1 * ch + 1] - data[i0 * ch + 1]) * frac;
-            into[f * 2] += l * gain;
-            into[f * 2 + 1] += r * gain;
+            into[f * 2] += l * left;
+            into[f * 2 + 1] += r * right;
             position += step;
         }
         if (position >= clipFrames && !loop) return false;
@@ -133,6 +138,7 @@ public static class AudioMixer
     {
         sources.Clear();
         device = null;
+        masterBus.Reset();
         AudioListener.volume = 1f;
     }
 }

@@ -15,6 +15,8 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool mute;
     public bool playOnAwake;
+    /// <summary>Across the stereo field: -1 left only, 0 both sides at full, 1 right only.</summary>
+    public float panStereo;
 
     internal double position;
     internal bool playing;

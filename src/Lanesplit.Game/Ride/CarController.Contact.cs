@@ -147,8 +147,10 @@ public sealed partial class CarController
 
     void bump(ITrafficVehicle ai)
     {
-        RideSounds.playFromPool(ai.hornType);
-        RideSounds.playFromPool(AudioType.HIT);
+        // The horn sounds from where the vehicle is: a few metres aside is hard left or right.
+        float pan = Mathf.Clamp((ai.position.X - root.position.X) / 3f, -0.8f, 0.8f);
+        RideSounds.playFromPool(ai.hornType, pan);
+        RideSounds.playFromPool(AudioType.HIT, pan * 0.5f);
     }
 
     /// <summary>The bike's front no further than the vehicle's rear.</summary>

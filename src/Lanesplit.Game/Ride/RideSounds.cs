@@ -12,6 +12,7 @@ public static class RideSounds
     public static void setCarEngineSoundPitch(float pitch) => sound?.setCarEngineSoundPitch(pitch);
     public static void fadeOutCarEngineVolume() => sound?.fadeOutCarEngineVolume();
     public static void playFromPool(AudioType type) => sound?.playFromPool(type);
+    public static void playFromPool(AudioType type, float pan) => sound?.playFromPool(type, pan);
     public static void startNitroSound() => sound?.startNitroSound();
     public static void stopNitroSound() => sound?.stopNitroSound();
     public static void slowDownAudio() => sound?.slowDownAudio();

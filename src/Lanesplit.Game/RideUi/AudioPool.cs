@@ -42,10 +42,11 @@ public sealed class AudioPool
     }
 
     /// <summary>Plays the next clip unless the kind sounded within its interval; true when it played.</summary>
-    public bool Play(float now)
+    public bool Play(float now, float pan = 0f)
     {
         if (length == 0 || now - lastPlay <= minInterval) return false;
         lastPlay = now;
+        sources[index].panStereo = pan;
         sources[index].Play();
         index = (index + 1) % length;
         return true;

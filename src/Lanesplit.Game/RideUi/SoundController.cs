@@ -121,9 +121,12 @@ public sealed partial class SoundController : Component
     public bool hasPool(AudioType audioType) => audioList.ContainsKey(audioType);
 
     /// <summary>Plays the next clip of the kind's pool, unless the kind sounded within its interval.</summary>
-    public void playFromPool(AudioType audioType)
+    public void playFromPool(AudioType audioType) => playFromPool(audioType, 0f);
+
+    /// <summary>As <see cref="playFromPool(AudioType)"/>, placed across the stereo field (-1 left, 1 right).</summary>
+    public void playFromPool(AudioType audioType, float pan)
     {
-        if (audioList.TryGetValue(audioType, out var p)) p.Play(Time.time);
+        if (audioList.TryGetValue(audioType, out var p)) p.Play(Time.time, pan);
         else Log.Once("sound-pool:ride:" + audioType, LogLevel.Error, $"sound: the ride has no pool for {audioType}");
     }
 

@@ -7,12 +7,17 @@ public class AudioMixerTests : EngineTestBase
         public int sampleRate => 1000;
         public int wanted = 100;
         public readonly List<float> left = new();
+        public readonly List<float> right = new();
 
         public int FramesWanted() { int w = wanted; wanted = 0; return w; }
 
         public void Submit(float[] buffer, int frames)
         {
-            for (int i = 0; i < frames; i++) left.Add(buffer[i * 2]);
+            for (int i = 0; i < frames; i++)
+            {
+                left.Add(buffer[i * 2]);
+                right.Add(buffer[i * 2 + 1]);
+            }
         }
     }
 
@@ -35,6 +40,7 @@ public class AudioMixerTests : EngineTestBase
     {
         var output = new CaptureOutput();
         AudioMixer.output = output;
+        AudioMixer.masterBus.bypass = true; // the raw voice, before the DC blocker and limiter
         var s = Make<AudioSource>();
         s.clip = Ramp(40);
         s.loop = true;
@@ -49,7 +55,7 @@ public class AudioMixerTests : EngineTestBase
     }
 
     [Fact]
-    public void Volume_and_master_volume_scale_and_the_sum_never_leaves_full_scale()
+    public void Volume_and_master_volume_scale_and_the_sum_never_passes_the_limiter()
     {
         var output = new CaptureOutput();
         AudioMixer.output = output;
@@ -62,12 +68,31 @@ public class AudioMixerTests : EngineTestBase
             s.Play();
         }
         EngineLoop.Frame(1 / 60f);
-        Assert.All(output.left, v => Assert.InRange(v, -1f, 1f));
+        Assert.All(output.left, v => Assert.InRange(v, -MasterBus.hardStop, MasterBus.hardStop));
 
         output.left.Clear();
         output.wanted = 10;
+        AudioMixer.masterBus.bypass = true;
         AudioListener.volume = 0.1f;
         EngineLoop.Frame(1 / 60f);
         Assert.Equal(0.27f, output.left[0], 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(-0.5f, 0.5f, 0.25f)]
+    public void Pan_moves_a_voice_across_without_loudening_the_near_side(float pan, float left, float right)
+    {
+        var output = new CaptureOutput { wanted = 4 };
+        AudioMixer.output = output;
+        AudioMixer.masterBus.bypass = true;
+        var s = Make<AudioSource>();
+        s.clip = new AudioClip("flat", Enumerable.Repeat(0.5f, 100).ToArray(), 1, 1000);
+        s.panStereo = pan;
+        s.Play();
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(left, output.left[2], 4);
+        Assert.Equal(right, output.right[2], 4);
     }
 }

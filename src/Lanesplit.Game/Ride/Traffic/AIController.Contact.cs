@@ -9,6 +9,7 @@ public sealed partial class AIController
 
     /// <summary>A near pass leaves less than this between the two footprints, across the road.</summary>
     public const float nearPassClearance = 0.8f;
+    const float nearPassPan = 0.7f;
 
     /// <summary>Slower than this a vehicle (a wreck at rest) no longer touches the bike.</summary>
     public const float contactSpeed = 6f;
@@ -86,8 +87,10 @@ public sealed partial class AIController
         canGiveScore = false;
         distanceX = MathF.Abs(p.X - b.X);
         if (distanceX >= halfWidth + car.halfWidth + nearPassClearance) return;
-        GameController.playerMadeNearPass(p.X > b.X ? 1 : -1);
-        RideSounds.playFromPool(AudioType.NEAR_PASS);
+        int side = p.X > b.X ? 1 : -1;
+        GameController.playerMadeNearPass(side);
+        // The whoosh comes from the side the vehicle went by.
+        RideSounds.playFromPool(AudioType.NEAR_PASS, side * nearPassPan);
     }
 
     /// <summary>Skids, spins and flashes its hazards; then blinks and goes back to the pool. True in a blinking frame.</summary>
