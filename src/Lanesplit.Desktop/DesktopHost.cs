@@ -199,6 +199,8 @@ internal sealed class DesktopHost : IDisposable
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
             // The last frame's HUD shows the figures the summary line prints, even when it refreshes five times a second.
             if (last) Game.RideUi.InGameController.refreshNextFrame();
+            if (BurstShot(frames) is { } burstShot) screenshotRequest = burstShot;
+            if (frames == options.nitroFrom) Game.Ride.RideControls.pressNitro();
             renderBench?.BeforeFrame(frames, options.frames);
             float dt = options.fixedDt ? options.fixedStep : real;
             if (tour?.BeforeFrame(dt) is { } tourShot) screenshotRequest = tourShot;
@@ -206,6 +208,16 @@ internal sealed class DesktopHost : IDisposable
             if (last || Engine.Application.quitRequested || startupBench is { done: true } || tour is { finished: true }) break;
         }
         return frames;
+    }
+
+    // The burst spans the last 180 frames of the run: three seconds at 60 frames a second.
+    string? BurstShot(long frame)
+    {
+        const int span = 180, every = 3;
+        if (options.burst == null || options.frames <= 0) return null;
+        long from = options.frames - span;
+        if (frame <= from || (frame - from) % every != 0) return null;
+        return Path.Combine(options.burst, $"{(frame - from) / every:000}.png");
     }
 
     void Render()

@@ -25,6 +25,8 @@ internal sealed class HostOptions
     public bool benchStartup;
     public string? tour;
     public float? ghostGap;
+    public string? burst;
+    public int nitroFrom;
     public readonly List<string> errors = new();
 
     public const string usage = """
@@ -34,6 +36,8 @@ internal sealed class HostOptions
           --server URL       use this game server instead of the built-in one
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG
+          --burst DIR        save every third frame of the last three seconds (with --frames) as numbered PNGs in DIR
+          --nitro-from N     hold nitro from frame N on, for pictures of a burst
           --autopilot        a built-in rider plays
           --bike MODEL       ride this catalogue motorbike (with --scene game; default: the profile's choice)
           --level ID         ride in this environment (default: the profile's choice)
@@ -63,6 +67,12 @@ internal sealed class HostOptions
                 case "--scene": o.scene = Value(args, ref i, o); break;
                 case "--server": o.server = Value(args, ref i, o); break;
                 case "--screenshot": o.screenshot = Value(args, ref i, o); break;
+                case "--burst": o.burst = Value(args, ref i, o); break;
+                case "--nitro-from":
+                    var from = Value(args, ref i, o);
+                    if (from != null && (!int.TryParse(from, NumberStyles.None, CultureInfo.InvariantCulture, out o.nitroFrom) || o.nitroFrom <= 0))
+                        o.errors.Add($"--nitro-from needs a positive whole number, not '{from}'");
+                    break;
                 case "--frames":
                     var n = Value(args, ref i, o);
                     if (n != null && (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out o.frames) || o.frames <= 0))
