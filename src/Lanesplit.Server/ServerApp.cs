@@ -37,6 +37,7 @@ public static class ServerApp
         app.MapHealthEndpoints();
         app.MapSyncEndpoints();
         app.MapGameEndpoints();
+        app.MapBatchEndpoints();
     }
 
     /// <summary>Builds and starts the app; the answer knows the address it really listens on.</summary>

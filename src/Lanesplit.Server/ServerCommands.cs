@@ -11,6 +11,8 @@ public static class ServerCommands
                 await using (var app = await ServerApp.BuildAsync(line.options))
                     await app.RunAsync();
                 return 0;
+            case "outbox":
+                return await Mail.OutboxListing.WriteAsync(line.options, Console.Out);
             default:
                 Console.Error.WriteLine($"lanesplit-server: unknown command {line.command}");
                 Console.Error.WriteLine(ServerCommandLine.usage);

@@ -1,4 +1,5 @@
 using Lanesplit.Server.Accounts;
+using Lanesplit.Server.Mail;
 using Lanesplit.Server.Races;
 using Lanesplit.Server.Settings;
 using Lanesplit.Server.Storage;
@@ -23,6 +24,8 @@ public static class ServerServices
         services.AddSingleton<RaceStore>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<GhostStore>();
+        services.AddSingleton<BatchStore>();
+        services.AddSingleton<MailRelay>();
     }
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancel)
