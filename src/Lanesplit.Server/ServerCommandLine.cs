@@ -10,6 +10,7 @@ public sealed class ServerCommandLine
         commands:
           serve              run the game server (the default)
           outbox             list the invitation mails waiting in the outbox
+          ghosts             record the ghost races of rooms that have none, then stop
         options:
           --urls URLS        addresses to listen on, ';' between them (default http://127.0.0.1:5080)
           --data-dir DIR     database, settings and logs (default $XDG_DATA_HOME/lanesplit-server)
@@ -43,7 +44,7 @@ public sealed class ServerCommandLine
             case "--database": options.database = Value(args, ref i); break;
             case "--settings": options.settingsFile = Path.GetFullPath(Value(args, ref i)); break;
             case "--rate-limit": options.requestsPerSecond = Number(args, ref i); break;
-            case "--no-ghosts": options.recordGhosts = false; break;
+            case "--no-ghosts": options.ghosts = GhostRecording.off; break;
             case "--help" or "-h": help = true; break;
             default: errors.Add($"unknown option {args[i]}"); break;
         }

@@ -11,6 +11,8 @@ public static class ServerCommands
                 await using (var app = await ServerApp.BuildAsync(line.options))
                     await app.RunAsync();
                 return 0;
+            case "ghosts":
+                return await RecordGhostsAsync(line.options);
             case "outbox":
                 return await Mail.OutboxListing.WriteAsync(line.options, Console.Out);
             default:
@@ -18,5 +20,15 @@ public static class ServerCommands
                 Console.Error.WriteLine(ServerCommandLine.usage);
                 return 2;
         }
+    }
+
+    /// <summary>Rides the ghost races of every room that lacks them and stops: a host that runs the game starts this as a child.</summary>
+    public static async Task<int> RecordGhostsAsync(ServerOptions options)
+    {
+        options.ghosts = GhostRecording.off;
+        await using var app = await ServerApp.BuildAsync(options);
+        int rooms = await app.Services.GetRequiredService<Races.GhostRecorder>().RecordMissingAsync(CancellationToken.None);
+        Console.WriteLine($"ghost races recorded for {rooms} rooms");
+        return 0;
     }
 }

@@ -30,8 +30,11 @@ public sealed class ServerOptions
     /// <summary>Request lines also go to the console (the standalone server); the game's copy keeps quiet.</summary>
     public bool console = true;
 
-    /// <summary>Record the ghost riders' races for rooms that have none, in the background after start.</summary>
-    public bool recordGhosts = true;
+    /// <summary>How rooms without ghost races get them, in the background after start.</summary>
+    public GhostRecording ghosts = GhostRecording.inProcess;
+
+    /// <summary>The command that records ghost races in a process of its own (a host that runs the game itself).</summary>
+    public Func<System.Diagnostics.ProcessStartInfo>? ghostProcess;
 
     /// <summary>Requests per second each client may make, with a burst of twice as many.</summary>
     public int requestsPerSecond = 20;

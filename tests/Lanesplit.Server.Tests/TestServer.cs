@@ -25,7 +25,7 @@ public sealed class TestServer : IAsyncDisposable
             dataDir = dataDir,
             database = database ?? (store == StoreKind.postgres ? await TestPostgres.NewDatabaseAsync() : null),
             console = false,
-            recordGhosts = false,
+            ghosts = GhostRecording.off,
             requestsPerSecond = 10_000,
             accountsPerHour = 10_000,
         };

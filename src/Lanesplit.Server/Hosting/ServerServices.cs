@@ -24,6 +24,8 @@ public static class ServerServices
         services.AddSingleton<RaceStore>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<GhostStore>();
+        services.AddSingleton<GhostRecorder>();
+        if (options.ghosts != GhostRecording.off) services.AddHostedService<GhostRecordingService>();
         services.AddSingleton<BatchStore>();
         services.AddSingleton<MailRelay>();
     }

@@ -6,6 +6,7 @@ namespace Lanesplit.Server.Races;
 public sealed class GhostRace
 {
     public required string rider;
+    public string country = "";
     public required int seed;
     public required bool isPlayer1;
     public required MultiPlayerCarData car;

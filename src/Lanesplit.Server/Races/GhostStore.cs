@@ -78,7 +78,7 @@ public sealed class GhostStore(Database db, AccountStore accounts, RaceStore rac
             long? known = await connection.ExecuteScalarAsync<long?>("SELECT id FROM accounts WHERE is_ghost = 1 AND name = @name", new { name = ghost.rider });
             if (known != null) return known.Value;
         }
-        var snapshot = new ProfileSnapshot { name = ghost.rider, cars = { ghost.car.CarModel } };
+        var snapshot = new ProfileSnapshot { name = ghost.rider, country = ghost.country, cars = { ghost.car.CarModel } };
         var (account, _) = await accounts.CreateAsync(snapshot, ghost: true);
         return account.id;
     }
