@@ -42,7 +42,7 @@ public sealed class RealServerTests : ProfileTestBase
             dataDir = dataDir,
             database = null,
             console = false,
-            recordGhosts = false,
+            ghosts = GhostRecording.off,
         });
         LaunchOptions.serverUrl = server.address.ToString();
     }
