@@ -146,6 +146,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Error($"The motorbike catalogue cannot be used: {e.Message}");
             return false;
         }
+        Game.RideUi.ProfileNotice.Install();
         AppDisplaySettings.changed += window!.ApplyFrameCap;
         Game.Menu.DisplayPreferences.frameRateCapChanged += window.ApplyFrameCap;
         window.ApplyFrameCap();
