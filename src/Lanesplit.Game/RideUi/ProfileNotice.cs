@@ -17,6 +17,10 @@ public sealed class ProfileNotice : Component
     public const float shownSeconds = 10f;
     public const float retrySeconds = 5f;
 
+    // Below the top bar in the menus; in a ride, below the score, distance and lesson line.
+    const float menuTop = 62f;
+    const float rideTop = 168f;
+
     static ProfileNotice? current;
     static bool openingTold;
 
@@ -131,6 +135,8 @@ public sealed class ProfileNotice : Component
         showing = note;
         Refresh();
         stripe.color = note.warning ? UiTheme.coinGold : UiTheme.success;
+        var place = container.GetComponent<RectTransform>()!;
+        place.anchoredPosition = new Vector2(0f, SceneManager.activeSceneName == Ride.RideScene.name ? rideTop : menuTop);
         container.SetActive(true);
         hideAt = Time.unscaledTime + shownSeconds;
         UiSound.play(note.warning ? AudioType.UI_POPUP : AudioType.UI_SMALL_WIN);
@@ -163,7 +169,7 @@ public sealed class ProfileNotice : Component
         var root = UiFactory.Screen(nameof(ProfileNotice), sortOrder);
         GameObject.DontDestroyOnLoad(root.gameObject);
         var notice = root.gameObject.AddComponent<ProfileNotice>();
-        var panel = UiFactory.Panel(root, "note", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(780f, 120f), UiTheme.panelDark);
+        var panel = UiFactory.Panel(root, "note", new Vector2(0.5f, 0f), new Vector2(0f, menuTop), new Vector2(640f, 128f), UiTheme.panelDark);
         panel.gameObject.AddComponent<ClickCatcher>().owner = notice;
         notice.Build(panel);
         current = notice;
@@ -174,12 +180,12 @@ public sealed class ProfileNotice : Component
     {
         container = panel.gameObject;
         var rt = panel.rectTransform;
-        stripe = UiFactory.Panel(rt, "stripe", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(8f, 96f), UiTheme.coinGold);
+        stripe = UiFactory.Panel(rt, "stripe", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(8f, 104f), UiTheme.coinGold);
         stripe.cornerRadius = 4f;
         stripe.raycastTarget = false;
-        titleLabel = UiFactory.Label(rt, "title", "", UiTheme.fontBody, new Vector2(0f, 0f), new Vector2(34f, 12f), new Vector2(730f, 28f),
+        titleLabel = UiFactory.Label(rt, "title", "", UiTheme.fontBody, new Vector2(0f, 0f), new Vector2(34f, 12f), new Vector2(590f, 28f),
             TextAnchor.MiddleLeft, UiTheme.text, bold: true);
-        bodyLabel = UiFactory.Label(rt, "body", "", UiTheme.fontSmall, new Vector2(0f, 0f), new Vector2(34f, 42f), new Vector2(730f, 68f),
+        bodyLabel = UiFactory.Label(rt, "body", "", UiTheme.fontSmall, new Vector2(0f, 0f), new Vector2(34f, 42f), new Vector2(590f, 76f),
             TextAnchor.UpperLeft, UiTheme.textMuted);
         bodyLabel.wrap = true;
         bodyLabel.minFontSize = UiTheme.fontSmall * 0.7f;
