@@ -44,7 +44,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (options.exportSounds != null) return ExportSounds(options.exportSounds);
         SetUpPlatform();
-        OpenWindow();
+        if (!OpenWindow()) return 1;
         GameSetup.Register();
         Game.Content.Sound.SoundLibrary.WarmUpInBackground();
         if (!StartApplication()) return 3;
@@ -114,11 +114,24 @@ internal sealed class DesktopHost : IDisposable
         global::Lanesplit.Engine.Input.source = new RaylibInput();
     }
 
-    void OpenWindow()
+    /// <summary>Without a display the window library would crash the process, so the game says so and stops.</summary>
+    bool OpenWindow()
     {
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        window = new WindowController(store);
-        window.Open("Lanesplit");
+        string? problem = DisplayProbe.Problem();
+        window = problem == null ? new WindowController(store) : null;
+        if (window != null && !window.Open("Lanesplit"))
+        {
+            problem = "the window could not be opened; see the log";
+            window = null;
+        }
+        if (problem != null)
+        {
+            Log.Info("window: " + problem);
+            Console.Error.WriteLine("lanesplit: " + problem);
+            return false;
+        }
         Platform.device = new DesktopDeviceInfo(Platform.dataFolder);
         Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Platform.device.graphicsShaderLevel}");
         cache = new GpuCache();
@@ -131,6 +144,7 @@ internal sealed class DesktopHost : IDisposable
         AudioMixer.output = audio;
         if (options.recordAudio != null) AudioMixer.output = recording = new RecordingAudioOutput(audio, options.recordAudio);
         EngineLoop.render = Render;
+        return true;
     }
 
     /// <summary>The application-wide object loads the catalogue; a broken catalogue stops the game with a clear message.</summary>

@@ -29,18 +29,21 @@ internal sealed class WindowController
 
     public WindowController(IKeyValueStore store) { this.store = store; }
 
-    public void Open(string title)
+    /// <summary>False when no window could be opened; nothing else may be asked of the window library then.</summary>
+    public bool Open(string title)
     {
         int w = Math.Max(minWidth, store.GetInt(widthKey, 1280));
         int h = Math.Max(minHeight, store.GetInt(heightKey, 720));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, title);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         savedWidth = w;
         savedHeight = h;
         ApplyFrameCap();
         Screen.fullScreenRequested += SetFullScreen;
+        return true;
     }
 
     public bool isReady => Raylib.IsWindowReady();
