@@ -249,6 +249,8 @@ internal sealed class DesktopHost : IDisposable
             screenshotRequest = null;
         }
         Raylib.EndDrawing();
+        // The input of the next frame was read inside EndDrawing; the library's own capture happened there too.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) LibraryCapture.Sweep();
         cache!.EndFrame();
         startupBench?.AfterPresent();
     }

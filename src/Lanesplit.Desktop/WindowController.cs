@@ -37,6 +37,7 @@ internal sealed class WindowController
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) return false;
+        Services.LibraryCapture.Redirect();
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         savedWidth = w;
@@ -129,5 +130,6 @@ internal sealed class WindowController
         SaveSize();
         Screen.fullScreenRequested -= SetFullScreen;
         Raylib.CloseWindow();
+        Services.LibraryCapture.Remove();
     }
 }
