@@ -12,6 +12,9 @@ public interface ITrafficVehicle
     Vector3 position { get; }
     float halfLength { get; }
     float halfWidth { get; }
+
+    /// <summary>Height of the roof above the road, for the camera to keep out of the body.</summary>
+    float height => 1.6f;
     float speed { get; set; }
 
     /// <summary>False for oncoming traffic.</summary>

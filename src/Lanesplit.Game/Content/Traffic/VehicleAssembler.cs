@@ -13,6 +13,7 @@ public static class VehicleAssembler
         var ai = root.AddComponent<AIController>();
         ai.halfWidth = type.halfWidth;
         ai.halfLength = type.halfLength;
+        ai.height = MathF.Max(m.paint.bounds.max.Y, m.trim.bounds.max.Y);
         ai.hornType = type.horn;
         ai.canSwitchLane = type.canSwitchLane;
         ai.paintColors = type.palette;

@@ -47,12 +47,13 @@ public sealed partial class CameraController
         carPosition.Z += cameraSpeed * dt;
         cameraSpeed = MathF.Max(0f, cameraSpeed - glideDeceleration * dt);
         float y = bike.camPivot?.position.Y ?? containerTransform.position.Y;
-        targetPosition = new Vector3(carPosition.X, y, carPosition.Z + currentCameraSettings.offsetZ + animationZOffset);
+        targetPosition = keepClearOfTraffic(new Vector3(carPosition.X, y, carPosition.Z + currentCameraSettings.offsetZ + animationZOffset), dt);
     }
 
     void follow(CarController bike, float dt)
     {
         if (!attached) attachToBike();
+        clearanceLift = 0f;
         carPosition = bike.getPosition();
         if (dt > 0f) cameraSpeed = (carPosition.Z - oldCarPosition.Z) / dt;
         oldCarPosition = carPosition;

@@ -18,6 +18,7 @@ public sealed partial class AIController : Component, ITrafficVehicle, ILightZon
     // The template's parts.
     public float halfLength { get; set; } = 2f;
     public float halfWidth { get; set; } = 0.9f;
+    public float height { get; set; } = 1.6f;
     public AudioType hornType { get; set; } = AudioType.MEDIUM_HORN;
     public bool canSwitchLane = true;
     public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
