@@ -14,7 +14,9 @@ public sealed partial class CarController
         totalBlinkDuration += dt;
         if (currentBlinkDuration > singleblinkDuration)
         {
-            setBlinkVisible(!blinkVisible);
+            // Seen from the seat a blink would strobe the handlebars and leave the lamps hanging in the air.
+            bool seatView = carType == CarType.PLAYER && GameController.instance?.cameraController is { isSeatView: true };
+            setBlinkVisible(seatView || !blinkVisible);
             currentBlinkDuration = 0f;
         }
         if (totalBlinkDuration >= invulnerableDuration) makeVulnerable();

@@ -43,6 +43,7 @@ public sealed partial class GameController
         ticketContinueCount += 1;
         profile.tickets -= 1;
         carController?.realignCar();
+        inGameController.clearBrokenGlass();
     }
 
     public void playerDoesntContinueWithTicket()

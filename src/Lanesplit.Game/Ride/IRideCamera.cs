@@ -8,4 +8,7 @@ public interface IRideCamera
 
     /// <summary>Where a realigned bike goes along the road: the rig's z less the mode's offsetZ.</summary>
     float realignZ { get; }
+
+    /// <summary>The view is from the rider's seat, where the bike's own parts fill the bottom of the picture.</summary>
+    bool isSeatView => false;
 }

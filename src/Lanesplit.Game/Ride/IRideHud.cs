@@ -15,6 +15,9 @@ public interface IRideHud
     void stopTimeAttackWarning();
     bool isTimeAttackWarningRunning { get; }
     void displayBrokenGlass(bool isLeft);
+
+    /// <summary>A continue puts the bike back behind a clear view.</summary>
+    void clearBrokenGlass() { }
     void show();
     void hide();
 }

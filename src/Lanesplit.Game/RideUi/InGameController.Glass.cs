@@ -24,8 +24,8 @@ public sealed partial class InGameController
         else glassRightStarted = Time.time;
     }
 
-    /// <summary>A ride played again starts with a clear view, whatever was left of the last ride's crack.</summary>
-    void clearBrokenGlass()
+    /// <summary>A ride played again, or continued with a ticket, goes on with a clear view, whatever was left of the crack.</summary>
+    public void clearBrokenGlass()
     {
         glassLeftStarted = glassRightStarted = -1f;
         brokenGlassLeftGO.SetActive(false);

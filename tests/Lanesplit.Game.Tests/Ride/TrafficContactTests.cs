@@ -80,6 +80,8 @@ public class TrafficContactTests : RideTestBase
     [Fact]
     public void While_blinking_vehicles_pass_through_and_after_1_s_contacts_count_again()
     {
+        // Seen from behind: from the seat the bike stays whole while it blinks.
+        Lanesplit.Game.Profile.DataController.instance.cameraMode = CameraMode.BACK;
         StartRide();
         bike.realignCar();
         Assert.Equal(CarStatus.BLINKING, bike.carStatus);

@@ -58,6 +58,8 @@ public sealed partial class CameraController : Component, IRideCamera
 
     public float realignZ => containerTransform.position.Z - currentCameraSettings.offsetZ;
 
+    public bool isSeatView => currentCameraSettings.mode == CameraMode.HOOD;
+
     protected override void Awake()
     {
         containerTransform = transform;
