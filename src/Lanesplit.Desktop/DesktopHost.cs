@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     Bench.RenderBench? renderBench;
     Bench.StartupBench? startupBench;
     Tour.TourRunner? tour;
+    BuiltInServer? builtInServer;
 
     public DesktopHost(HostOptions options) { this.options = options; }
 
@@ -105,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
         Platform.connectivity = Game.Online.GameServer.reachability;
         Platform.share = new DesktopShare(dataFolder);
         LaunchOptions.serverUrl = options.server;
+        if (options.server == null && writable) builtInServer = BuiltInServer.Start(Path.Combine(dataFolder, "server"));
         LaunchOptions.autopilot = options.autopilot;
         LaunchOptions.fixedStep = options.fixedDt;
         Game.Ride.RideLaunch.bike = options.bike;
@@ -277,6 +279,7 @@ internal sealed class DesktopHost : IDisposable
         window?.Close();
         (store as IDisposable)?.Dispose();
         (Platform.http as IDisposable)?.Dispose();
+        builtInServer?.Dispose();
         if (fileLog != null)
         {
             Log.RemoveSink(fileLog);
