@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Accounts;
 using Lanesplit.Server.Mail;
 using Lanesplit.Server.Settings;
@@ -37,7 +38,7 @@ public static class BatchEndpoints
             var batch = Draft(rider, emails, invitations, day);
             batch.id = await batches.AddAsync(batch);
             await relay.RelayAsync(batch, context.RequestAborted);
-            return GameAnswer.Json(new { refCode = rider.invite_code, emails = batch.emails, subject = batch.subject, content = batch.body });
+            return GameAnswer.Json(new BatchData { refCode = rider.invite_code, emails = batch.emails, subject = batch.subject, content = batch.body });
         });
     }
 
@@ -52,7 +53,7 @@ public static class BatchEndpoints
             bool paid = latest != null && await batches.RewardAsync(latest.id);
             int coins = paid ? settings.current.invitations.rewardCoins : 0;
             if (paid) log.LogInformation("Batch {BatchId} of rider {UserId} rewarded with {Coins} coins", latest!.id, rider.id, coins);
-            return GameAnswer.Json(new { success = paid, coins });
+            return GameAnswer.Json(new BatchStatusData { success = paid, coins = coins });
         });
     }
 

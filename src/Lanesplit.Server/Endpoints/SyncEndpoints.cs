@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Accounts;
 using Lanesplit.Server.Hosting;
 using Lanesplit.Server.Settings;
@@ -30,15 +30,14 @@ public static class SyncEndpoints
             string kind = SyncKind(form);
             var current = settings.current;
             var snapshot = Snapshot(form, context.Request, current);
-            var settingsAnswer = SettingsAnswer(current, snapshot);
-            if (kind == "SETTINGS") return Answer(settingsAnswer, 0, null);
+            if (kind == "SETTINGS") return Answer(current, snapshot, 0, null);
 
             var account = await accounts.CheckAsync(userId, pass);
             if (account != null)
             {
                 await accounts.SaveSnapshotAsync(account.id, snapshot);
                 log.LogInformation("Sync {Kind} of rider {UserId}", kind, account.id);
-                return Answer(settingsAnswer, account.id, pass);
+                return Answer(current, snapshot, account.id, pass);
             }
             int wait = newAccounts.Take(ServerLimits.ClientKey(context));
             if (wait > 0)
@@ -50,7 +49,7 @@ public static class SyncEndpoints
             var (created, newPass) = await accounts.CreateAsync(snapshot);
             if (userId > 0) log.LogWarning("Sync named rider {UserId} without its pass; answered as a new installation {NewUserId}", userId, created.id);
             else log.LogInformation("New rider {UserId}", created.id);
-            return Answer(settingsAnswer, created.id, newPass);
+            return Answer(current, snapshot, created.id, newPass);
         });
     }
 
@@ -118,22 +117,12 @@ public static class SyncEndpoints
         return text;
     }
 
-    static JsonObject SettingsAnswer(ServerSettings settings, ProfileSnapshot snapshot)
+    /// <summary>The settings as every rider gets them, with this rider's country.</summary>
+    static IResult Answer(ServerSettings settings, ProfileSnapshot snapshot, long userId, string? pass)
     {
-        var client = (JsonObject)settings.client.DeepClone();
-        client["countryCode"] = snapshot.country_code;
-        client["countryName"] = snapshot.country;
-        return client;
-    }
-
-    static IResult Answer(JsonObject settings, long userId, string? pass)
-    {
-        var answer = new JsonObject
-        {
-            ["settings"] = settings,
-            ["userID"] = userId,
-            ["pass"] = pass,
-        };
-        return Results.Text(answer.ToJsonString(), "application/json", System.Text.Encoding.UTF8);
+        var answer = JsonSerializer.SerializeToNode(new SyncData { settings = settings.client, userID = checked((int)userId), pass = pass }, Lanesplit.Engine.Json.options)!;
+        answer["settings"]!["countryCode"] = snapshot.country_code;
+        answer["settings"]!["countryName"] = snapshot.country;
+        return Results.Text(answer.ToJsonString(Lanesplit.Engine.Json.options), "application/json", System.Text.Encoding.UTF8);
     }
 }

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 
 namespace Lanesplit.Server.Settings;
 
@@ -13,7 +12,7 @@ public sealed class ServerSettings
 {
     public static readonly string[] environments = { "desert", "village", "city", "winter" };
 
-    public JsonObject client = new();
+    public SyncedData client = new();
     public string countryCode = "";
     public string countryName = "";
     public InvitationSettings invitations = new();
@@ -23,7 +22,7 @@ public sealed class ServerSettings
     [System.Text.Json.Serialization.JsonIgnore]
     public List<MultiPlayerGameType> rooms = new();
 
-    public bool multiplayerEnabled => client["multiplayerEnabled"] is JsonValue v && v.TryGetValue(out bool on) && on;
+    public bool multiplayerEnabled => client.multiplayerEnabled;
 
     public MultiPlayerGameType? Room(int roomId)
     {
@@ -37,16 +36,13 @@ public sealed class ServerSettings
     {
         var problems = new List<string>();
         rooms = new List<MultiPlayerGameType>();
-        var listed = client["gameTypes"] is JsonArray array
-            ? array.Deserialize<List<MultiPlayerGameType?>>(Lanesplit.Engine.Json.options) ?? new()
-            : new List<MultiPlayerGameType?>();
-        foreach (var room in listed)
+        foreach (var room in client.gameTypes ?? new List<MultiPlayerGameType>())
         {
             string? problem = RoomProblem(room);
             if (problem == null) rooms.Add(room!);
             else problems.Add(problem);
         }
-        client["gameTypes"] = JsonSerializer.SerializeToNode(rooms, Lanesplit.Engine.Json.options);
+        client.gameTypes = rooms;
         return problems;
     }
 
