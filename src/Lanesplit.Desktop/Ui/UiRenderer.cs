@@ -122,6 +122,22 @@ internal sealed class UiRenderer
 
     void DrawText(in UiDrawCommand c)
     {
+        // A turned text (a badge swinging in) turns about its box's centre; the screen's y runs down.
+        bool turned = c.rotation != 0f && float.IsFinite(c.rotation);
+        if (turned)
+        {
+            var centre = c.rect.center;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0f);
+            Rlgl.Rotatef(-c.rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        }
+        DrawTextLines(in c);
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    void DrawTextLines(in UiDrawCommand c)
+    {
         var font = fonts.Get(c.fontSize);
         var color = SceneRenderer.ToRl(c.color);
         var effect = SceneRenderer.ToRl(c.effectColor);

@@ -115,6 +115,7 @@ public sealed class Text : Graphic
             bold = bold,
             effect = effect,
             effectColor = shade,
+            rotation = transform.localRotation == System.Numerics.Quaternion.Identity ? 0f : transform.localEulerAngles.Z,
         });
     }
 

@@ -38,6 +38,9 @@ public struct UiDrawCommand
     public TextEffect effect;
     public Color effectColor;
 
+    /// <summary>Text: degrees the box is turned about its centre on the screen (its own roll), counter-clockwise.</summary>
+    public float rotation;
+
     /// <summary>PopClip: false when there is no enclosing clip to restore.</summary>
     public bool hasClip;
 }

@@ -20,6 +20,9 @@ public sealed class GameOverController : Component
     public const float badgeDelay = 0.5f;
     public const float badgeDuration = 0.15f;
 
+    /// <summary>The badge swings in from this many degrees to level.</summary>
+    public const float badgeTurn = 10f;
+
     static GameOverController? started;
 
     public static GameOverController? instance => started != null && started.alive ? started : SceneInstance<GameOverController>.Get();
@@ -55,13 +58,13 @@ public sealed class GameOverController : Component
         float e = now - coinAnimationStartTime;
         bool finished = now >= coinAnimationEndTime;
         if (finished) e = coinAnimationDuration;
-        // The total is what the rows show so far, so it never reads more or less than the rows above it.
-        int rows = showCoins(0, scoreCoinsLabel, Mathf.Clamp01(e * 2f) * scoreCoins)
-            + showCoins(1, distanceCoinsLabel, Mathf.Clamp01((e - 0.2f) * 2f) * distanceCoins)
-            + showCoins(2, nearpassCoinsLabel, Mathf.Clamp01((e - 0.4f) * 2f) * nearpassCoins)
-            + showCoins(3, highspeedCoinsLabel, Mathf.Clamp01((e - 0.6f) * 2f) * highspeedCoins)
-            + showCoins(4, wronglaneCoinsLabel, Mathf.Clamp01((e - 0.8f) * 2f) * wronglaneCoins);
-        showCoins(5, totalCoinsLabel, finished ? totalCoins : rows);
+        // The rows count up in half a second each, 0.2 s apart; the total on its own over the whole 1.3 s.
+        showCoins(0, scoreCoinsLabel, Mathf.Clamp01(e * 2f) * scoreCoins);
+        showCoins(1, distanceCoinsLabel, Mathf.Clamp01((e - 0.2f) * 2f) * distanceCoins);
+        showCoins(2, nearpassCoinsLabel, Mathf.Clamp01((e - 0.4f) * 2f) * nearpassCoins);
+        showCoins(3, highspeedCoinsLabel, Mathf.Clamp01((e - 0.6f) * 2f) * highspeedCoins);
+        showCoins(4, wronglaneCoinsLabel, Mathf.Clamp01((e - 0.8f) * 2f) * wronglaneCoins);
+        showCoins(5, totalCoinsLabel, Mathf.Clamp01(e / coinAnimationDuration) * totalCoins);
         if (finished) isCounting = false;
     }
 
@@ -163,11 +166,12 @@ public sealed class GameOverController : Component
         setBadge(1f);
     }
 
-    /// <summary>From four times its size and transparent to its size and opaque gold.</summary>
+    /// <summary>From four times its size, turned 10° and transparent, to its size, level and opaque gold.</summary>
     void setBadge(float k)
     {
         k = Mathf.Clamp01(k);
         newHighScore.transform.localScale = new Vector3(4f + (1f - 4f) * k);
+        newHighScore.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, badgeTurn * (1f - k) * Mathf.Deg2Rad);
         newHighScore.color = new Color(UiTheme.coinGold.r, UiTheme.coinGold.g, UiTheme.coinGold.b, k);
     }
 

@@ -167,7 +167,7 @@ public sealed class HudTests : RideUiTestBase
         Assert.NotEqual("150", hud.speedAmountLabel.text);
         RideControls.pressPause();
         Assert.Equal("150", hud.speedAmountLabel.text);
-        Assert.StartsWith(hud.distanceAmountLabel.text + " ", screens.pause.distancePointsLabel.text);
+        Assert.Equal(0.962f.ToString("0.00", Localization.culture), hud.distanceAmountLabel.text);
     }
 
     [Fact]

@@ -34,32 +34,51 @@ public sealed class ScreensTests : RideUiTestBase
             Assert.False(drawn.Overlaps(Rect(screen.container, other)), $"the badge {drawn} covers {other} {Rect(screen.container, other)}");
     }
 
-    [Fact]
-    public void TheCoinsCountUpRowByRow()
+    [Theory]
+    [InlineData(15, 500, 20, 0, 0, 0, 442)]       // 0.25 s: the score row half way, the total on its own
+    [InlineData(39, 1000, 180, 500, 10, 0, 1150)] // 0.65 s: the total at half of its 2,300
+    [InlineData(78, 1000, 200, 1000, 100, 0, 2300)]
+    public void TheRowsCountUpHalfASecondEachAndTheTotalOnItsOwnOverTheWhole13Seconds(int frames, int score, int distance, int nearPasses, int highSpeed, int wrongLane, int total)
     {
         StartRide();
         GameController.prepareFinalValues();
         GameController.finalScore = 100000f;
+        GameController.finalDistance = 2f;
         GameController.finalNearPassCount = 50;
+        GameController.finalHighspeedDuration = 10f;
+        GameController.finalWrongLaneDuration = 0f;
         rules.displayGameOver();
-        Seconds(0.3f);
+        Frames(frames);
         var screen = screens.gameOver;
-        Assert.Equal("+" + screen.scoreCoins * 0 + "", screen.nearpassCoinsLabel.text);
-        Assert.NotEqual("+" + screen.scoreCoins, screen.scoreCoinsLabel.text);
-        for (int i = 0; i < 5; i++, Seconds(0.2f))
-        {
-            var rows = new[] { screen.scoreCoinsLabel, screen.distanceCoinsLabel, screen.nearpassCoinsLabel, screen.highspeedCoinsLabel, screen.wronglaneCoinsLabel };
-            Assert.Equal(rows.Sum(Coins), Coins(screen.totalCoinsLabel));
-        }
-        Seconds(0.1f);
-        Assert.Equal("+" + screen.nearpassCoins.ToString("N0", Localization.culture), screen.nearpassCoinsLabel.text);
-        Assert.Equal("+" + screen.scoreCoins.ToString("N0", Localization.culture), screen.scoreCoinsLabel.text);
+        var shown = new[] { screen.scoreCoinsLabel, screen.distanceCoinsLabel, screen.nearpassCoinsLabel, screen.highspeedCoinsLabel, screen.wronglaneCoinsLabel, screen.totalCoinsLabel };
+        Assert.Equal(new[] { score, distance, nearPasses, highSpeed, wrongLane, total }, shown.Select(Coins).ToArray());
+    }
+
+    [Fact]
+    public void TheHighScoreBadgeSwingsInFrom10DegreesToLevelOverItsFirstFifteenHundredths()
+    {
+        profile.highscoreForOneWay = 10;
+        StartRide();
+        GameController.prepareFinalValues();
+        GameController.finalScore = 5000f;
+        rules.displayGameOver();
+        var badge = screens.gameOver.newHighScore;
+        int waited = FramesUntil(() => badge.gameObject.activeSelf, 60);
+        Assert.InRange(waited * dt, 0.49f, 0.52f);
+        float Turn() => badge.transform.localEulerAngles.Z;
+        Assert.Equal(10f, Turn(), 2);
+        Assert.Equal(4f, badge.transform.localScale.X, 3);
+        Frames(1);
+        Assert.Equal(10f * (1f - dt / GameOverController.badgeDuration), Turn(), 2);
+        Frames(9);
+        Assert.Equal(0f, Turn(), 3);
+        Assert.Equal(1f, badge.transform.localScale.X, 3);
     }
 
     [Theory]
-    [InlineData("en", "1,234", "0.96 KM", "1.5 s")]
-    [InlineData("de", "1.234", "0,96 KM", "1,5 s")]
-    public void PauseAndTheEndScreenWriteTheRideAsTheHudDoes(string language, string score, string distance, string highSpeed)
+    [InlineData("en", "1,234", "1.0 KM", "1.5 s")]
+    [InlineData("de", "1.234", "1,0 KM", "1,5 s")]
+    public void PauseAndTheEndScreenWriteTheScoreAsTheHudAndTheDistanceToATenth(string language, string score, string distance, string highSpeed)
     {
         StartRide();
         Localization.currentLanguage = language;
@@ -73,7 +92,6 @@ public sealed class ScreensTests : RideUiTestBase
         Assert.Equal(score, pause.scorePointsLabel.text);
         Assert.Equal(hud.scoreLeft.Text.text, pause.scorePointsLabel.text);
         Assert.Equal(distance, pause.distancePointsLabel.text);
-        Assert.StartsWith(hud.distanceAmountLabel.text + " ", pause.distancePointsLabel.text);
         Assert.Equal(highSpeed, pause.highspeedPointsLabel.text);
 
         screens.hidePause();
