@@ -2,7 +2,9 @@ using Lanesplit.Engine;
 
 namespace Lanesplit.Game.Menu;
 
-// The back key (Escape, the pad's B or Back): the topmost overlay closes first, then the screen steps back.
+// The back key (Escape, the pad's B or Back): the first open overlay in a fixed order closes and
+// nothing else happens — popup, invitation popup, exit dialog, settings, feature highlight; with
+// none open the screen steps back.
 public sealed partial class MenuController
 {
     protected override void LateUpdate()
@@ -12,9 +14,9 @@ public sealed partial class MenuController
         if (SelectBox.closedThisFrame) return;
         if (PopupController.isOpen) PopupController.hide();
         else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
-        else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
+        else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
         else BackFromScreen();
     }
 

@@ -28,13 +28,14 @@ public sealed partial class MenuController
 
     static int now => Utilities.currentTimestamp;
 
+    /// <summary>
+    /// Only the actions whose conditions hold, in their order: promotion, review question, daily
+    /// bonus, one feature highlight, e-mail invitation. The promotion and the daily bonus have no
+    /// panels yet, so their conditions never hold and nothing stands in for them.
+    /// </summary>
     void QueueStartupActions()
     {
-        // The promotion and the daily bonus keep their places in the queue; until their panels
-        // exist they hand over at once.
-        startupActions.Add(HandOver);
         if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
-        startupActions.Add(HandOver);
         if (profile.launchCount > 1)
         {
             var highlight = checkHighlights();
@@ -42,8 +43,6 @@ public sealed partial class MenuController
         }
         if (checkIfMailPopupShouldBeDisplayed()) startupActions.Add(displayMailPopup);
     }
-
-    static void HandOver() => executeNextStartupAction();
 
     /// <summary>After three frames, runs the next queued action; an empty queue does nothing.</summary>
     public static void executeNextStartupAction()

@@ -80,6 +80,26 @@ public class MenuFlowTests : MenuTestBase
         Assert.False(PopupController.isOpen);
     }
 
+    [Theory]
+    [InlineData("exit dialog")]
+    [InlineData("settings")]
+    public void Escape_closes_the_exit_dialog_and_the_settings_before_a_feature_highlight(string overlay)
+    {
+        OpenMenu();
+        Lanesplit.Game.Garage.HighlightController.show(Lanesplit.Engine.UI.RectTransform.Of(MenuController.instance!.playButton.gameObject), 50, "freecar", "featurePassCodeDescription");
+        if (overlay == "exit dialog") ExitController.display();
+        else SettingsController.display();
+        Run(2);
+        Func<bool> open = overlay == "exit dialog" ? () => ExitController.isOpen : () => SettingsController.isOpen;
+        Assert.True(open() && Lanesplit.Game.Garage.HighlightController.isOpen);
+
+        Tap(KeyCode.Escape);
+        Assert.False(open());
+        Assert.True(Lanesplit.Game.Garage.HighlightController.isOpen);
+        Tap(KeyCode.Escape);
+        Assert.False(Lanesplit.Game.Garage.HighlightController.isOpen);
+    }
+
     [Fact]
     public void Escape_steps_back_screen_by_screen_and_asks_before_quitting()
     {

@@ -49,10 +49,21 @@ public class MenuStartupTests : MenuTestBase
         profile.lastVersionRemindTime = now - day;
         profile.launchCount = 2;
         SceneManager.LoadSceneImmediate(LoaderController.menuScene);
-        Run(2);
-        Assert.Equal(Localization.Get("newversiontitle"), PopupTitle);
-        Run(8);
-        Assert.Equal(Localization.Get("askforreviewtitle"), PopupTitle);
+        string reminder = Localization.Get("newversiontitle"), review = Localization.Get("askforreviewtitle");
+        int shown = FramesUntil(() => PopupController.isOpen && PopupTitle == reminder, 10);
+        Assert.Equal(1, shown);
+        Assert.Equal(3, FramesUntil(() => PopupTitle == review, 20));
+    }
+
+    /// <summary>Frames stepped until the condition holds after a frame.</summary>
+    static int FramesUntil(Func<bool> done, int most)
+    {
+        for (int n = 1; n <= most; n++)
+        {
+            Run(1);
+            if (done()) return n;
+        }
+        return -1;
     }
 
     [Fact]
