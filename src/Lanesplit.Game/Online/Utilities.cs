@@ -114,7 +114,7 @@ public static partial class Utilities
             resultDelegate(null);
             yield break;
         }
-        resultDelegate(PngDecoder.TryDecode(request.bytes, url, out var picture) ? picture : null);
+        resultDelegate(PictureDecoder.TryDecode(request.bytes, url, out var picture) ? picture : null);
     }
 
     // A "coin_" or "ticket_" with no digits (or too many to count) grants nothing.

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Lanesplit.Game.Tests.Online;
 
-/// <summary>Writes small PNG files for the decoder tests, with a chosen row filter.</summary>
+/// <summary>Writes small PNG files for the picture tests: a chosen row filter, interlaced or not.</summary>
 public static class TestPng
 {
     /// <summary>An 8-bit RGBA picture whose pixels the test can predict.</summary>
@@ -22,9 +22,42 @@ public static class TestPng
         return Encode(width, height, 8, 6, rows, filter, 4);
     }
 
+    // Adam7: the seven passes' first column, first row, column step and row step.
+    static readonly (int x, int y, int dx, int dy)[] passes =
+        { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) };
+
+    /// <summary>The same picture as <see cref="Rgba"/>, stored interlaced: seven passes, each with its own rows.</summary>
+    public static byte[] InterlacedRgba(int width, int height, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
+    {
+        using var raw = new MemoryStream();
+        foreach (var (x0, y0, dx, dy) in passes)
+        {
+            var rows = new List<byte[]>();
+            for (int y = y0; y < height; y += dy)
+            {
+                var row = new List<byte>();
+                for (int x = x0; x < width; x += dx)
+                {
+                    var (r, g, b, a) = pixel(x, y);
+                    row.AddRange(new[] { r, g, b, a });
+                }
+                if (row.Count > 0) rows.Add(row.ToArray());
+            }
+            if (rows.Count > 0) raw.Write(Filter(rows.ToArray(), 0, 4));
+        }
+        return File(width, height, 8, 6, Compress(raw.ToArray()), null, null, interlaced: true);
+    }
+
+    /// <summary>A header claiming a picture of the given size, with a few bytes of picture data: a decompression bomb's shape.</summary>
+    public static byte[] Claiming(int width, int height) =>
+        File(width, height, 8, 6, Compress(new byte[64]), null, null, interlaced: false);
+
     /// <summary>Rows of raw samples (already packed for the bit depth), filtered with the given filter.</summary>
     public static byte[] Encode(int width, int height, int bitDepth, int colorType, byte[][] rows, byte filter, int bytesPerPixel,
-        byte[]? palette = null, byte[]? transparency = null, bool interlaced = false)
+        byte[]? palette = null, byte[]? transparency = null, bool interlaced = false) =>
+        File(width, height, bitDepth, colorType, Compress(Filter(rows, filter, bytesPerPixel)), palette, transparency, interlaced);
+
+    static byte[] File(int width, int height, int bitDepth, int colorType, byte[] compressed, byte[]? palette, byte[]? transparency, bool interlaced)
     {
         using var file = new MemoryStream();
         file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
@@ -37,7 +70,7 @@ public static class TestPng
         Chunk(file, "IHDR", header);
         if (palette != null) Chunk(file, "PLTE", palette);
         if (transparency != null) Chunk(file, "tRNS", transparency);
-        Chunk(file, "IDAT", Compress(Filter(rows, filter, bytesPerPixel)));
+        Chunk(file, "IDAT", compressed);
         Chunk(file, "IEND", Array.Empty<byte>());
         return file.ToArray();
     }
