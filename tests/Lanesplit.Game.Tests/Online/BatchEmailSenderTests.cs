@@ -26,6 +26,8 @@ public class BatchEmailSenderTests : SyncTestBase
 
     static string Popup => PopupController.isOpen ? PopupController.instance.titleLabel.text + "/" + PopupController.instance.messageLabel.text : "";
 
+    static string Shown(string title, string message) => Localization.Get(title) + "/" + Localization.Get(message);
+
     static string Batch(string emails) => $$"""{"refCode":"r1","emails":"{{emails}}","subject":"s","content":"c"}""";
 
     int Requests(string url) => http.requested.Count(r => r == url);
@@ -40,7 +42,7 @@ public class BatchEmailSenderTests : SyncTestBase
         BatchEmailSender.sendEmailBatch(host, friends);
         RunUntilIdle();
 
-        Assert.Equal("error/checkconnection", Popup);
+        Assert.Equal(Shown("error", "checkconnection"), Popup);
         Assert.Equal(syncs + 1, http.SyncKinds().Count);
         Assert.Equal("ALL", http.SyncKinds()[^1]);
         Assert.Equal(0, Requests(getBatchUrl));
@@ -60,7 +62,7 @@ public class BatchEmailSenderTests : SyncTestBase
         EngineLoop.RunSeconds(1f);
 
         Assert.Equal(checks ? 1 : 0, Requests(checkBatchUrl));
-        if (!checks) Assert.Equal("error/checkconnection", Popup);
+        if (!checks) Assert.Equal(Shown("error", "checkconnection"), Popup);
     }
 
     [Fact]
@@ -95,7 +97,7 @@ public class BatchEmailSenderTests : SyncTestBase
         Assert.Equal(coins + 750, profile.coins);
         Assert.Equal(1, profile.batchEmailCountForToday);
         Assert.Contains("\"transactionType\":" + (int)CoinTransactionType.FREEOFFER, profile.latestCointransactions);
-        Assert.Equal("congratulations/coinsadded", Popup);
+        Assert.Equal(Shown("congratulations", "coinsadded"), Popup);
         Assert.False(LoadingController.isShowing);
     }
 
@@ -113,7 +115,7 @@ public class BatchEmailSenderTests : SyncTestBase
         EngineLoop.RunSeconds(1f);
 
         Assert.Equal(3, Requests(checkBatchUrl));
-        Assert.Equal("error/pleasemakesuretosend", Popup);
+        Assert.Equal(Shown("error", "pleasemakesuretosend"), Popup);
         Assert.False(LoadingController.isShowing);
 
         // "Try again" starts over with a new batch.
