@@ -21,6 +21,7 @@ public static class Input
     static float horizontal;
     static float vertical;
     static InputDevice device = InputDevice.KeyboardMouse;
+    static bool pointerLast = true;
 
     public static Vector2 mousePosition => current.pointer;
     public static Vector2 mouseDelta => current.pointer - previous.pointer;
@@ -28,6 +29,9 @@ public static class Input
     public static bool pointerInWindow => current.pointerInWindow;
     public static bool gamepadConnected => current.gamepadConnected;
     public static InputDevice lastDevice => device;
+
+    /// <summary>The mouse was used more recently than any key or pad control.</summary>
+    public static bool pointerIsLastInput => pointerLast;
     public static IReadOnlyList<char> typedCharacters => current.typed;
 
     public static bool GetKey(KeyCode key) => current.keys[(int)key];
@@ -70,6 +74,7 @@ public static class Input
         else current.Clear();
         UpdateAxes();
         UpdateLastDevice();
+        UpdatePointerLast();
     }
 
     static void UpdateAxes()
@@ -116,8 +121,21 @@ public static class Input
         if (current.mouseButtons[0] || mouseDelta.LengthSquared() > 4f) device = InputDevice.KeyboardMouse;
     }
 
+    static void UpdatePointerLast()
+    {
+        for (int k = 1; k < (int)KeyCode.Count; k++)
+            if (current.keys[k]) { pointerLast = false; return; }
+        if (current.leftStick.LengthSquared() > 0.09f || current.leftTrigger > 0.3f || current.rightTrigger > 0.3f)
+        {
+            pointerLast = false;
+            return;
+        }
+        if (current.mouseButtons[0] || current.mouseButtons[1] || mouseDelta.LengthSquared() > 4f) pointerLast = true;
+    }
+
     internal static void Reset()
     {
+        pointerLast = true;
         source = null;
         current.Clear();
         previous.Clear();

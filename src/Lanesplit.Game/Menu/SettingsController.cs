@@ -22,7 +22,7 @@ public sealed class SettingsController : Component
     public GameObject container = null!;
     public Button resetButton = null!, signOutButton = null!, closeButton = null!;
     public Checkbox sfxToggle = null!, musicToggle = null!, fullScreenToggle = null!, frameRateToggle = null!;
-    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, languageList = null!, frameCapList = null!;
+    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, onScreenList = null!, languageList = null!, frameCapList = null!;
     public Slider sensitivitySlider = null!;
     Text sensitivityValue = null!;
     readonly List<RectTransform> pages = new();
@@ -44,6 +44,9 @@ public sealed class SettingsController : Component
     static readonly string[] frameCaps = { "native", "60", "120", "unlimited" };
     // By the stored number of each camera-shake choice.
     static readonly string[] shakeOptions = { "full", "reduced", "off" };
+
+    // By the stored number of each on-screen controls choice.
+    static readonly string[] onScreenOptions = { "automatic", "always", "never" };
 
     public static SettingsController? instance => SceneInstance<SettingsController>.Get();
 
@@ -154,6 +157,7 @@ public sealed class SettingsController : Component
         frameRateToggle.isChecked = DisplayPreferences.showFrameRate;
         frameCapList.setValue(frameCaps[DisplayPreferences.frameRateCap]);
         shakeList.setValue(shakeOptions[(int)p.cameraShake]);
+        onScreenList.setValue(onScreenOptions[(int)p.onScreenControls]);
     }
 
     public void sfxChanged(bool isChecked)
@@ -270,7 +274,7 @@ public sealed class SettingsController : Component
         }
         BuildGamePage(pages[0]);
         BuildDisplayPage(pages[1]);
-        SettingsScreenBuilder.KeyBindings(pages[2]);
+        BuildControlsPage(pages[2]);
         resetButton = UiFactory.TermButton(panel, "reset", "resetgame", UiFactory.ButtonStyle.Grey, new Vector2(0f, 1f), new Vector2(32f, -24f), new Vector2(240f, UiTheme.buttonHeight), buttonResetGameClicked);
         signOutButton = UiFactory.TermButton(panel, "signout", "signout", UiFactory.ButtonStyle.Grey, new Vector2(0f, 1f), new Vector2(288f, -24f), new Vector2(200f, UiTheme.buttonHeight), buttonSignoutClicked);
         UiFactory.TermButton(panel, "done", "done", UiFactory.ButtonStyle.Yellow, Vector2.One, new Vector2(-32f, -24f), new Vector2(200f, UiTheme.buttonHeight), buttonCloseClicked);
@@ -304,6 +308,18 @@ public sealed class SettingsController : Component
         frameRateToggle = SettingsScreenBuilder.CheckboxRow(p, "showframerate", 4);
         frameRateToggle.eventListener += on => { if (!showing) DisplayPreferences.showFrameRate = on; };
         shakeList = Box(SettingsScreenBuilder.DropdownRow(p, "camerashake", 5), "camerashake_opt", shakeOptions, shakeOptions[0], CameraShakeChanged);
+    }
+
+    void BuildControlsPage(RectTransform p)
+    {
+        onScreenList = Box(SettingsScreenBuilder.DropdownRow(p, "onscreencontrols", 0), "onscreen_opt", onScreenOptions, onScreenOptions[0], OnScreenControlsChanged);
+        SettingsScreenBuilder.KeyBindings(p);
+    }
+
+    void OnScreenControlsChanged(string choice)
+    {
+        int index = Array.IndexOf(onScreenOptions, choice);
+        if (!showing && index >= 0) profile.onScreenControls = (OnScreenControls)index;
     }
 
     static SelectBox Box(Dropdown dropdown, string prefix, IEnumerable<string> values, string initial, Action<string> changed)

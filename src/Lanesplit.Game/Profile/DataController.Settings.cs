@@ -83,6 +83,18 @@ public sealed partial class DataController
         }
     }
 
+    /// <summary>When the ride shows its clickable buttons; automatic (by the input used last) until the player picks another.</summary>
+    public OnScreenControls onScreenControls
+    {
+        get => ReadMode("onScreenControls", OnScreenControls.AUTOMATIC);
+        set
+        {
+            if (!Enum.IsDefined(value)) return;
+            store.SetInt("onScreenControls", (int)value);
+            onScreenControlsChanged?.Invoke();
+        }
+    }
+
     /// <summary>Graphics quality 0..2; until the player chooses, the level this machine is good for.</summary>
     public int qualityLevel
     {

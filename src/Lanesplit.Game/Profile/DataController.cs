@@ -20,6 +20,7 @@ public sealed partial class DataController : Component
     public static event Action? controlChanged;
     public static event Action? accelerationChanged;
     public static event Action? cameraChanged;
+    public static event Action? onScreenControlsChanged;
     public static event Action<int>? qualityChanged;
 
     /// <summary>Where the Racer achievements are queued; the achievements of a ride share it.</summary>
@@ -67,6 +68,7 @@ public sealed partial class DataController : Component
         controlChanged = null;
         accelerationChanged = null;
         cameraChanged = null;
+        onScreenControlsChanged = null;
         qualityChanged = null;
         achievements = new NullAchievementQueue();
     }

@@ -93,15 +93,17 @@ public static class SettingsScreenBuilder
         return dropdown;
     }
 
+    /// <summary>The key-binding table, below the first row of the page.</summary>
     public static void KeyBindings(RectTransform page)
     {
-        UiFactory.TermLabel(page, "keyboard", "keyboard", UiTheme.fontSmall, Vector2.Zero, new Vector2(340f, 0f), new Vector2(260f, 28f), colour: UiTheme.textMuted, bold: true);
-        UiFactory.TermLabel(page, "gamepad", "gamepad", UiTheme.fontSmall, Vector2.Zero, new Vector2(640f, 0f), new Vector2(276f, 28f), colour: UiTheme.textMuted, bold: true);
+        const float top = rowHeight + 4f, pitch = 27f;
+        UiFactory.TermLabel(page, "keyboard", "keyboard", UiTheme.fontSmall, Vector2.Zero, new Vector2(340f, top), new Vector2(260f, 26f), colour: UiTheme.textMuted, bold: true);
+        UiFactory.TermLabel(page, "gamepad", "gamepad", UiTheme.fontSmall, Vector2.Zero, new Vector2(640f, top), new Vector2(276f, 26f), colour: UiTheme.textMuted, bold: true);
         for (int i = 0; i < bindings.Length; i++)
         {
-            float y = 30f + i * 33f;
-            if (i % 2 == 0) MenuWidgets.Block(page, "stripe", Vector2.Zero, new Vector2(-8f, y - 2f), new Vector2(panelWidth - 48f, 32f), UiTheme.tile * new Color(1f, 1f, 1f, 0.6f), 6f);
-            UiFactory.TermLabel(page, bindings[i].action, bindings[i].action, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(4f, y), new Vector2(320f, 28f));
+            float y = top + 28f + i * pitch;
+            if (i % 2 == 0) MenuWidgets.Block(page, "stripe", Vector2.Zero, new Vector2(-8f, y - 1f), new Vector2(panelWidth - 48f, pitch), UiTheme.tile * new Color(1f, 1f, 1f, 0.6f), 6f);
+            UiFactory.TermLabel(page, bindings[i].action, bindings[i].action, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(4f, y), new Vector2(320f, pitch - 2f));
             KeyText(page, bindings[i].keys, 340f, y);
             KeyText(page, bindings[i].pad, 640f, y);
         }
@@ -111,8 +113,8 @@ public static class SettingsScreenBuilder
     {
         bool term = keys.StartsWith('{');
         var label = term
-            ? UiFactory.TermLabel(page, "keys", keys[1..^1], UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 28f), colour: UiTheme.buttonYellow, bold: true)
-            : UiFactory.Label(page, "keys", keys, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 28f), colour: UiTheme.buttonYellow, bold: true);
+            ? UiFactory.TermLabel(page, "keys", keys[1..^1], UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 25f), colour: UiTheme.buttonYellow, bold: true)
+            : UiFactory.Label(page, "keys", keys, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 25f), colour: UiTheme.buttonYellow, bold: true);
         label.minFontSize = 12f;
     }
 }

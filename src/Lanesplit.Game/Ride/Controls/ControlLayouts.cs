@@ -59,8 +59,8 @@ public static class ControlLayouts
         var bottomLeft = new Vector2(0f, 1f);
         var bottomRight = new Vector2(1f, 1f);
 
-        if (mode == ControlMode.STEERING_WHEEL) buildWheel(root, c);
-        if (mode == ControlMode.BUTTONS) buildArrows(root, c);
+        if (mode == ControlMode.STEERING_WHEEL) m.pointerOnly.Add(buildWheel(root, c));
+        if (mode == ControlMode.BUTTONS) buildArrows(root, c, m);
 
         // The steering sits bottom left in these modes, so the brake joins the throttle on the right.
         bool steeringOnLeft = mode == ControlMode.STEERING_WHEEL || mode == ControlMode.BUTTONS;
@@ -68,14 +68,19 @@ public static class ControlLayouts
         if (accel == AccelerationMode.MANUEL)
         {
             m.gasSprite = pedalButton(root, "gas", "throttle", bottomRight, new Vector2(-rightEdge, -rightBottom), UiTheme.success, down => { if (down) c.gasPressed(); else c.gasReleased(); });
+            m.pointerOnly.Add(m.gasSprite.gameObject);
             rightEdge += pedal + UiTheme.spacing;
         }
         var brakeAnchor = steeringOnLeft ? bottomRight : bottomLeft;
         var brakeAt = steeringOnLeft ? new Vector2(-rightEdge, -rightBottom) : new Vector2(margin, -margin);
         m.brakeSprite = pedalButton(root, "brake", "brake", brakeAnchor, brakeAt, UiTheme.loss, down => { if (down) c.brakePressed(); else c.brakeReleased(); });
+        m.pointerOnly.Add(m.brakeSprite.gameObject);
 
-        buildNitro(root, c, m, bottomRight, new Vector2(-margin, -(rightBottom + pedal + 24f)));
-        buildSlowMotion(root, m, bottomLeft, new Vector2(margin, -(margin + (steeringOnLeft ? 210f : pedal + 24f))));
+        var nitroAt = new Vector2(-margin, -(rightBottom + pedal + 24f));
+        var slowAt = new Vector2(margin, -(margin + (steeringOnLeft ? 210f : pedal + 24f)));
+        buildNitro(root, c, m, bottomRight, nitroAt);
+        buildSlowMotion(root, m, bottomLeft, slowAt);
+        buildHints(root, m, nitroAt, slowAt);
         return m;
     }
 
@@ -101,7 +106,29 @@ public static class ControlLayouts
         return button;
     }
 
-    static void buildWheel(RectTransform root, InputController c)
+    /// <summary>Small captions under the gauges and above the speed panel, naming the keys (or pad buttons) that do what the hidden buttons do.</summary>
+    static void buildHints(RectTransform root, ControlModeMapping m, Vector2 nitroAt, Vector2 slowAt)
+    {
+        var hints = root.CreateChild("key hints");
+        hints.Stretch();
+        m.hintsGO = hints.gameObject;
+        var bottomLeft = new Vector2(0f, 1f);
+        var bottomRight = new Vector2(1f, 1f);
+        m.nitroHint = hint(hints, "nitro hint", bottomRight, nitroAt + new Vector2(24f, 30f), TextAnchor.MiddleCenter, gauge + 48f);
+        m.slowMotionHint = hint(hints, "slow motion hint", bottomLeft, slowAt + new Vector2(-24f, 30f), TextAnchor.MiddleCenter, 96f + 48f);
+        m.pedalHint = hint(hints, "pedal hint", bottomRight, new Vector2(-margin, -(rightBottom + 12f)), TextAnchor.MiddleRight, 360f);
+        hints.gameObject.SetActive(false);
+    }
+
+    static Text hint(RectTransform parent, string name, Vector2 anchor, Vector2 at, TextAnchor align, float width)
+    {
+        var label = UiFactory.Label(parent, name, "", UiTheme.fontSmall, anchor, at, new Vector2(width, 24f), align, UiTheme.text, bold: true);
+        label.minFontSize = 11f;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    static GameObject buildWheel(RectTransform root, InputController c)
     {
         var area = UiFactory.Panel(root, "steering wheel", new Vector2(0f, 1f), new Vector2(margin, -margin), new Vector2(190f, 190f), UiTheme.track);
         area.cornerRadius = 95f;
@@ -117,14 +144,15 @@ public static class ControlLayouts
         grip.wheelTransform = wheel.transform;
         grip.controls = c;
         c.steeringWheelTransform = wheel.transform;
+        return area.gameObject;
     }
 
-    static void buildArrows(RectTransform root, InputController c)
+    static void buildArrows(RectTransform root, InputController c, ControlModeMapping m)
     {
         var bottomLeft = new Vector2(0f, 1f);
         var size = new Vector2(pedal, pedal * 0.8f);
-        touchButton(root, "steer left", "<", bottomLeft, new Vector2(margin, -margin), size, UiTheme.buttonGrey, c.steerLeftPressed);
-        touchButton(root, "steer right", ">", bottomLeft, new Vector2(margin + pedal + UiTheme.spacing, -margin), size, UiTheme.buttonGrey, c.steerRightPressed);
+        m.pointerOnly.Add(touchButton(root, "steer left", "<", bottomLeft, new Vector2(margin, -margin), size, UiTheme.buttonGrey, c.steerLeftPressed).gameObject);
+        m.pointerOnly.Add(touchButton(root, "steer right", ">", bottomLeft, new Vector2(margin + pedal + UiTheme.spacing, -margin), size, UiTheme.buttonGrey, c.steerRightPressed).gameObject);
     }
 
     static void buildNitro(RectTransform root, InputController c, ControlModeMapping m, Vector2 anchor, Vector2 at)

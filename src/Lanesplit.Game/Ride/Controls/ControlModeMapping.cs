@@ -20,4 +20,11 @@ public sealed class ControlModeMapping
     public GameObject? nitroFGGO;
     public Image? nitroFGImage;
     public GameObject? nitroClickArea;
+
+    /// <summary>The pedals, arrows and wheel: the pieces that only serve a mouse.</summary>
+    public readonly List<GameObject> pointerOnly = new();
+
+    /// <summary>Key or pad hints by the gauges, shown instead of the pointer-only pieces.</summary>
+    public GameObject? hintsGO;
+    public Text? nitroHint, slowMotionHint, pedalHint;
 }

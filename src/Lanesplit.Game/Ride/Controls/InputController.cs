@@ -53,6 +53,8 @@ public sealed partial class InputController : Component
         DataController.controlChanged += controlOrAccelerationChanged;
         DataController.accelerationChanged += controlOrAccelerationChanged;
         DataController.sensitivityChanged += sensitivityChanged;
+        DataController.onScreenControlsChanged += onScreenControlsChanged;
+        Localization.languageChanged += languageChanged;
         TutorialController.tutorialVisibilityChanged += tutorialVisibilityChanged;
         InGameController.screenTimerBegan += screenTimerBegan;
         InGameController.screenTimerEnded += screenTimerEnded;
@@ -67,6 +69,8 @@ public sealed partial class InputController : Component
         DataController.controlChanged -= controlOrAccelerationChanged;
         DataController.accelerationChanged -= controlOrAccelerationChanged;
         DataController.sensitivityChanged -= sensitivityChanged;
+        DataController.onScreenControlsChanged -= onScreenControlsChanged;
+        Localization.languageChanged -= languageChanged;
         TutorialController.tutorialVisibilityChanged -= tutorialVisibilityChanged;
         InGameController.screenTimerBegan -= screenTimerBegan;
         InGameController.screenTimerEnded -= screenTimerEnded;
@@ -81,6 +85,7 @@ public sealed partial class InputController : Component
     {
         readModes();
         selectMapping();
+        readOnScreenSetting();
         sensitivity = profile.sensitivity;
         pauseButtonGO?.SetActive(!isMultiplayer);
         exitButtonGO?.SetActive(isMultiplayer);
@@ -95,6 +100,7 @@ public sealed partial class InputController : Component
         else steerAndThrottle(dt);
         readButtonKeys();
         updateNitroGauge();
+        updateOnScreenPieces();
     }
 
     void driveAutopilot(float dt)
@@ -125,6 +131,7 @@ public sealed partial class InputController : Component
             m.rootGO.SetActive(match);
             if (match) currentMapping = m;
         }
+        shownPointerPieces = shownHintDevice = -1;
         steeringWheelCameraGO?.SetActive(false);
     }
 
