@@ -13,9 +13,16 @@ public static class RoadSurface
     public const float laneWidth = 3.5f;
     public const float shoulderOuter = 8.6f;
 
-    /// <summary>Dashes repeat every 10 m, so pieces whose lengths are whole tens join without a seam.</summary>
-    public const float dashPeriod = 10f;
-    const float dashLength = 4f;
+    /// <summary>
+    /// Dashes repeat every 5 m and the kerb's posts every 10 m, so pieces whose lengths are whole
+    /// tens join without a seam. Short and close together, they stream past near the wheels and
+    /// the eye reads the speed from them.
+    /// </summary>
+    public const float dashPeriod = 5f;
+    public const float postPeriod = 10f;
+    const float dashLength = 2.2f;
+    static readonly Color postWhite = new(0.92f, 0.92f, 0.9f);
+    static readonly Color reflector = new(1f, 0.62f, 0.1f);
 
     /// <summary>Lays the road from z0 to z1 with its brightness scaled by shade (dark inside tunnels).</summary>
     public static void Build(MeshBuilder b, float z0, float z1, LaneType lanes, RoadPalette p, float shade = 1f)
@@ -36,6 +43,25 @@ public static class RoadSurface
         b.Box(new System.Numerics.Vector3(-shoulderOuter - 0.15f, 0.05f, (z0 + z1) * 0.5f), new System.Numerics.Vector3(0.3f, 0.14f, z1 - z0), kerb);
         b.Box(new System.Numerics.Vector3(shoulderOuter + 0.15f, 0.05f, (z0 + z1) * 0.5f), new System.Numerics.Vector3(0.3f, 0.14f, z1 - z0), kerb);
         Markings(b, z0, z1, lanes, p, shade);
+        Posts(b, z0, z1, shade);
+    }
+
+    /// <summary>Knee-high marker posts on both kerbs with an amber reflector on top.</summary>
+    static void Posts(MeshBuilder b, float z0, float z1, float shade)
+    {
+        var post = Flat.Shade(postWhite, MathF.Max(shade, 0.6f));
+        var glint = Flat.Shade(reflector, MathF.Max(shade, 0.8f));
+        float start = MathF.Floor(z0 / postPeriod) * postPeriod + 5f;
+        for (float z = start; z < z1; z += postPeriod)
+        {
+            if (z < z0) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float x = side * (shoulderOuter + 0.15f);
+                b.Box(new System.Numerics.Vector3(x, 0.5f, z), new System.Numerics.Vector3(0.12f, 0.8f, 0.12f), post);
+                b.Box(new System.Numerics.Vector3(x, 0.82f, z), new System.Numerics.Vector3(0.13f, 0.12f, 0.13f), glint);
+            }
+        }
     }
 
     static void Markings(MeshBuilder b, float z0, float z1, LaneType lanes, RoadPalette p, float shade)
