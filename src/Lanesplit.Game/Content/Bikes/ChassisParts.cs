@@ -86,15 +86,25 @@ public static class ChassisParts
         }
     }
 
-    /// <summary>Mirrors on stalks from a point (fairing or bars).</summary>
+    static readonly Color mirrorGlass = new(0.66f, 0.74f, 0.82f);
+
+    /// <summary>
+    /// Mirrors on stalks from a point (fairing or bars). A stalk reaches out more than up, so from
+    /// the rider's seat the heads sit low at the edges of the view, below the road ahead; each
+    /// head shows its pale glass to the rider.
+    /// </summary>
     public static void Mirrors(MeshBuilder b, Vector3 root, float reach, float height)
     {
+        float rise = MathF.Min(height, 0.08f);
+        float outward = reach + (height - rise) * 0.5f;
         for (int s = -1; s <= 1; s += 2)
         {
             var from = new Vector3(s * root.X, root.Y, root.Z);
-            var to = from + new Vector3(s * reach, height, -0.02f);
+            var to = from + new Vector3(s * outward, rise, -0.02f);
             Facets.Tube(b, from, to, 0.008f, 0.008f, 4, BikePalette.frame, false);
-            b.Box(to + new Vector3(s * 0.03f, 0.015f, 0f), new Vector3(0.1f, 0.05f, 0.025f), BikePalette.frame);
+            var head = to + new Vector3(s * 0.03f, 0.012f, 0f);
+            b.Box(head, new Vector3(0.085f, 0.04f, 0.022f), BikePalette.frame);
+            b.Box(head + new Vector3(0f, 0f, -0.012f), new Vector3(0.072f, 0.03f, 0.004f), mirrorGlass);
         }
     }
 
