@@ -57,7 +57,7 @@ public static class AudioMixer
         {
             var s = sources[i];
             if (s.paused) continue;
-            float gain = s.mute ? 0f : s.volume * master;
+            float gain = s.mute ? 0f : s.volume * s.volumeScale * master;
             float pan = Math.Clamp(s.panStereo, -1f, 1f);
             float left = gain * MathF.Min(1f, 1f - pan), right = gain * MathF.Min(1f, 1f + pan);
             if (s.playing && s.clip != null)

@@ -11,6 +11,11 @@ public sealed class AudioSource : Component
 
     public AudioClip? clip;
     public float volume = 1f;
+    /// <summary>
+    /// A second volume for whoever layers several players into one sound (an engine's pull and
+    /// coast), kept apart from <see cref="volume"/> so fades and the player's settings stay theirs.
+    /// </summary>
+    public float volumeScale = 1f;
     public float pitch = 1f;
     public bool loop;
     public bool mute;

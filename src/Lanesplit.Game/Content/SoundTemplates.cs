@@ -12,6 +12,10 @@ namespace Lanesplit.Game.Content;
 public static class SoundTemplates
 {
     public const string enginePrefix = "Sounds/Car/engine_";
+    /// <summary>The same engine with the throttle shut: "Sounds/Car/engine_" + number + this.</summary>
+    public const string coastingSuffix = "_coast";
+    public const string cracklePrefix = "Sounds/Car/crackle_";
+    public const int crackleCount = 4;
     public const string nitroStart = "Sounds/Car/nitro_start";
     public const string nitroLoop = "Sounds/Car/nitro_loop";
     public const string nitroEnd = "Sounds/Car/nitro_end";
@@ -84,7 +88,13 @@ public static class SoundTemplates
         for (int i = 0; i < EngineRecipe.numbered.Length; i++)
         {
             var recipe = EngineRecipe.numbered[i];
-            SoundLibrary.Register(enginePrefix + (i + 1), () => EngineSynth.Build(recipe));
+            SoundLibrary.Register(enginePrefix + (i + 1), () => EngineSynth.Build(recipe, true));
+            SoundLibrary.Register(enginePrefix + (i + 1) + coastingSuffix, () => EngineSynth.Build(recipe, false));
+        }
+        for (int i = 1; i <= crackleCount; i++)
+        {
+            int variant = i;
+            SoundLibrary.Register(cracklePrefix + i, () => CrackleSynth.Pop(610 + variant));
         }
         SoundLibrary.Register(nitroStart, () => AirSynth.NitroStart(601));
         SoundLibrary.Register(nitroLoop, () => AirSynth.NitroLoop(602));
@@ -172,4 +182,9 @@ public static class SoundTemplates
 
     /// <summary>The clip for an engine number, or null when there is no such engine.</summary>
     public static AudioClip? Engine(int id) => SoundLibrary.Exists(enginePrefix + id) ? SoundLibrary.Load(enginePrefix + id) : null;
+
+    /// <summary>Engine number id with the throttle shut, or null.</summary>
+    public static AudioClip? CoastingEngine(int id) => SoundLibrary.Exists(enginePrefix + id + coastingSuffix) ? SoundLibrary.Load(enginePrefix + id + coastingSuffix) : null;
+
+    public static AudioClip? Crackle(int i) => SoundLibrary.Load(cracklePrefix + i);
 }

@@ -57,6 +57,7 @@ public sealed partial class CarController
         if (shadowGameTransform != null) shadowGameTransform.rotation = Euler.ToQuaternion(0f, root.eulerAngles.Y, 0f);
         checkRoadCollission();
         RideSounds.setCarEngineSoundPitch(currentRPM / maxRPM + 0.8f);
+        RideSounds.setCarEngineLoad(totalGasDuration > 0f, currentRPM / maxRPM, isChangingGear);
 
         measureDurations(dt);
         turnWheels(dt);

@@ -10,6 +10,7 @@ public static class RideSounds
     public static void setCarEngineSound(int engineSoundID) => sound?.setCarEngineSound(engineSoundID);
     public static void startCarEngineSound() => sound?.startCarEngineSound();
     public static void setCarEngineSoundPitch(float pitch) => sound?.setCarEngineSoundPitch(pitch);
+    public static void setCarEngineLoad(bool throttleOpen, float engineShare, bool changingGear) => sound?.setCarEngineLoad(throttleOpen, engineShare, changingGear);
     public static void fadeOutCarEngineVolume() => sound?.fadeOutCarEngineVolume();
     public static void playFromPool(AudioType type) => sound?.playFromPool(type);
     public static void playFromPool(AudioType type, float pan) => sound?.playFromPool(type, pan);

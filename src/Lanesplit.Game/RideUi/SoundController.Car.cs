@@ -21,7 +21,8 @@ public sealed partial class SoundController
         }
         bool wasPlaying = audioCarEngine.isPlaying;
         audioCarEngine.clip = clip;
-        if (wasPlaying) audioCarEngine.Play();
+        audioCarEngineCoast.clip = SoundTemplates.CoastingEngine(clip == SoundTemplates.Engine(id) ? id : 1) ?? clip;
+        if (wasPlaying) playEngine();
     }
 
     public void startCarEngineSound()
@@ -29,10 +30,22 @@ public sealed partial class SoundController
         engineFade?.Cancel();
         engineFadedOut = false;
         audioCarEngine.volume = sfxVolume;
-        audioCarEngine.Play();
+        playEngine();
     }
 
-    public void stopCarEngineSound() => audioCarEngine.Stop();
+    // Both voices from the top of their loops, which are cut from the same engine cycle.
+    void playEngine()
+    {
+        audioCarEngine.Play();
+        audioCarEngineCoast.Play();
+    }
+
+    public void stopCarEngineSound()
+    {
+        audioCarEngine.Stop();
+        audioCarEngineCoast.Stop();
+        audioCarCrackle.Stop();
+    }
 
     /// <summary>The engine follows the revs, never above twice its recorded pitch, and slows with time.</summary>
     public void setCarEngineSoundPitch(float pitch)

@@ -82,6 +82,7 @@ public sealed partial class SoundController : Component
     void MakePlayers()
     {
         audioCarEngine = Player("CarEngine", null, true);
+        MakeEnginePlayers();
         audioCarNitroStart = Player("CarNitroStart", SoundLibrary.Load(SoundTemplates.nitroStart), false);
         audioCarNitroLoop = Player("CarNitroLoop", SoundLibrary.Load(SoundTemplates.nitroLoop), true);
         audioCarNitroEnd = Player("CarNitroEnd", SoundLibrary.Load(SoundTemplates.nitroEnd), false);

@@ -19,7 +19,11 @@ public class ClipTests : SoundTestBase
     public static TheoryData<string> Loops()
     {
         var data = new TheoryData<string>();
-        for (int i = 1; i <= SoundTemplates.engineCount; i++) data.Add(SoundTemplates.enginePrefix + i);
+        for (int i = 1; i <= SoundTemplates.engineCount; i++)
+        {
+            data.Add(SoundTemplates.enginePrefix + i);
+            data.Add(SoundTemplates.enginePrefix + i + SoundTemplates.coastingSuffix);
+        }
         data.Add(SoundTemplates.nitroLoop);
         data.Add(SoundTemplates.brake);
         foreach (var p in SoundTemplates.rideMusic) data.Add(p);
@@ -64,6 +68,44 @@ public class ClipTests : SoundTestBase
         float seam = MathF.Max(MathF.Abs(x[0] - 2f * x[^1] + x[^2]), MathF.Abs(x[1] - 2f * x[0] + x[^1]));
 
         Assert.True(seam <= usual, $"{path}: the seam bends by {seam:0.00000}, 99 % of the clip by less than {usual:0.00000}");
+    }
+
+    static float Correlation(float[] x, int lag)
+    {
+        double xy = 0, xx = 0;
+        for (int i = 0; i + lag < x.Length; i++)
+        {
+            xy += x[i] * (double)x[i + lag];
+            xx += x[i] * (double)x[i];
+        }
+        return (float)(xy / xx);
+    }
+
+    public static TheoryData<int> EngineNumbers()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= EngineRecipe.numbered.Length; i++) data.Add(i);
+        return data;
+    }
+
+    // An engine is heard by its firing: the pull repeats every crank cycle, an engine with even
+    // firing once per cylinder too; half an interval out of step the sound does not match itself.
+    [Theory]
+    [MemberData(nameof(EngineNumbers))]
+    public void Each_engine_fires_at_its_own_cylinders_and_coasts_quieter_than_it_pulls(int number)
+    {
+        var recipe = EngineRecipe.numbered[number - 1];
+        var pull = EngineSynth.Build(recipe, true);
+        var coast = EngineSynth.Build(recipe, false);
+        float cycle = Dsp.sampleRate / recipe.cycleHz;
+        int cylinders = recipe.firingOffsets.Length;
+        bool even = true;
+        for (int k = 0; k < cylinders; k++) even &= MathF.Abs(recipe.firingOffsets[k] - k / (float)cylinders) < 0.01f;
+        float interval = even ? cycle / cylinders : cycle;
+
+        Assert.True(Correlation(pull, (int)MathF.Round(interval)) > 0.5f, $"engine {number} does not repeat at its firing interval");
+        Assert.True(Correlation(pull, (int)MathF.Round(interval * 0.5f)) < Correlation(pull, (int)MathF.Round(interval)));
+        Assert.True(Dsp.Rms(coast) < Dsp.Rms(pull) * 0.85f, $"engine {number} coasts as loud as it pulls");
     }
 
     [Fact]

@@ -194,4 +194,60 @@ public class SoundControllerTests : SoundTestBase
         Assert.Same(sound, SoundController.instance);
         Assert.Equal(SoundTemplates.rideMusic.Length, sound.musicSounds.Length);
     }
+
+    /// <summary>Feeds the engine's state for some frames, as the bike does each frame.</summary>
+    static void Drive(SoundController sound, bool open, float share, bool shifting, int frames, Action? eachFrame = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            sound.setCarEngineLoad(open, share, shifting);
+            EngineLoop.RunFrames(1, frame);
+            eachFrame?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void The_throttle_crossfades_pull_and_coast_and_a_shift_dips_both()
+    {
+        var sound = RideWithEngine();
+        Assert.True(sound.audioCarEngineCoast.isPlaying);
+        Drive(sound, true, 0.5f, false, 30);
+        Assert.InRange(sound.audioCarEngine.volumeScale, 0.95f, 1f);
+        Assert.InRange(sound.audioCarEngineCoast.volumeScale, 0f, 0.1f);
+
+        Drive(sound, true, 0.5f, true, 2);
+        Assert.InRange(sound.audioCarEngine.volumeScale, 0f, 0.75f);
+
+        Drive(sound, false, 0.5f, false, 60);
+        Assert.InRange(sound.audioCarEngine.volumeScale, 0f, 0.1f);
+        Assert.InRange(sound.audioCarEngineCoast.volumeScale, 0.95f, 1f);
+        Assert.Equal(sound.audioCarEngine.volume, sound.audioCarEngineCoast.volume);
+    }
+
+    [Theory]
+    [InlineData(1f, 12, 16)]
+    [InlineData(0.9f, 0, 0)]
+    public void Only_a_throttle_held_at_the_top_bounces_on_the_limiter(float share, int fewestCuts, int mostCuts)
+    {
+        var sound = RideWithEngine();
+        int cuts = 0;
+        bool was = false;
+        Drive(sound, true, share, false, 60, () =>
+        {
+            if (sound.limiterCutting && !was) cuts++;
+            was = sound.limiterCutting;
+        });
+        Assert.InRange(cuts, fewestCuts, mostCuts);
+    }
+
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(0.3f, false)]
+    public void Shutting_the_throttle_at_high_revs_pops_the_exhaust(float share, bool pops)
+    {
+        var sound = RideWithEngine();
+        Drive(sound, true, share, false, 30);
+        Drive(sound, false, share, false, 90);
+        Assert.Equal(pops, sound.popsPlayed > 0);
+    }
 }

@@ -28,40 +28,62 @@ public static class SoundExport
     }
 
     /// <summary>
-    /// Plays an engine loop through the game's own mixer while the revs climb from idle to the
-    /// top and fall back, as a ride drives it, so the engine can be judged over its whole range.
+    /// Plays an engine through the game's own mixer as a ride drives it: on the throttle from idle
+    /// up to the limiter, a moment bouncing on it, then the throttle shut and the revs falling
+    /// back on the coasting voice with the exhaust popping, so the engine can be judged over its
+    /// whole range.
     /// </summary>
-    public static AudioClip RevSweep(AudioClip engine, float seconds = 6f)
+    public static AudioClip RevSweep(AudioClip pull, AudioClip? coast = null, AudioClip?[]? pops = null, float seconds = 6f)
     {
         const int block = 441;
+        const float up = 0.5f, top = 0.6f;
         int frames = Dsp.Samples(seconds) / block * block;
-        var player = new GameObject("rev sweep").AddComponent<AudioSource>();
-        player.clip = engine;
-        player.loop = true;
-        player.Play();
+        var holder = new GameObject("rev sweep");
+        var pullVoice = Voice(holder, pull);
+        var coastVoice = Voice(holder, coast ?? pull);
+        var popVoice = holder.AddComponent<AudioSource>();
+        var random = new GameRandom(7);
         var stereo = new float[block * 2];
         var mono = new float[frames];
         for (int at = 0; at < frames; at += block)
         {
             float t = at / (float)frames;
-            // Idle 0.8 up to the top 1.8 and back, a little faster up than down.
-            player.pitch = 0.8f + (t < 0.6f ? t / 0.6f : (1f - t) / 0.4f);
+            float revs = t < up ? t / up : t < top ? 1f : 1f - (t - top) / (1f - top);
+            bool open = t < top;
+            // The limiter cuts the sparks fourteen times a second while the throttle holds it there.
+            bool cut = t >= up && open && (t * seconds * 14f) % 1f < 0.4f;
+            pullVoice.pitch = coastVoice.pitch = 0.8f + revs - (cut ? 0.03f : 0f);
+            pullVoice.volumeScale = open ? (cut ? 0.3f : 1f) : 0f;
+            coastVoice.volumeScale = open ? (cut ? 0.35f : 0f) : 1f;
+            if (!open && pops is { Length: > 0 } && revs > 0.55f && random.value < 0.08f && pops[random.Range(0, pops.Length)] is { } pop)
+                popVoice.PlayOneShot(pop, random.Range(0.35f, 0.8f));
             AudioMixer.Mix(stereo, block, Dsp.sampleRate);
             for (int f = 0; f < block; f++) mono[at + f] = stereo[f * 2];
         }
-        GameObject.Destroy(player.gameObject);
-        return new AudioClip(engine.name + "_revs", mono, 1, Dsp.sampleRate);
+        GameObject.Destroy(holder);
+        return new AudioClip(pull.name + "_revs", mono, 1, Dsp.sampleRate);
+    }
+
+    static AudioSource Voice(GameObject holder, AudioClip clip)
+    {
+        var voice = holder.AddComponent<AudioSource>();
+        voice.clip = clip;
+        voice.loop = true;
+        voice.Play();
+        return voice;
     }
 
     /// <summary>Writes a rev sweep of every engine under "Demos/".</summary>
     public static List<string> WriteRevSweeps(string folder)
     {
         var files = new List<string>();
+        var pops = new AudioClip?[SoundTemplates.crackleCount];
+        for (int i = 0; i < pops.Length; i++) pops[i] = SoundTemplates.Crackle(i + 1);
         for (int id = 1; SoundTemplates.Engine(id) is { } engine; id++)
         {
             string file = Path.Combine(folder, "Demos", engine.name + "_revs.wav");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            WavWriter.Write(RevSweep(engine), file);
+            WavWriter.Write(RevSweep(engine, SoundTemplates.CoastingEngine(id), pops), file);
             files.Add(file);
         }
         return files;
