@@ -36,7 +36,7 @@ public class CatalogueLoaderTests : ProfileTestBase
     {
         Assert.All(CatalogueLoader.LoadDefault(), car =>
         {
-            Assert.InRange(car.engineSoundID, 1, 4);
+            Assert.InRange(car.engineSoundID, 1, Lanesplit.Game.Content.SoundTemplates.engineCount);
             Assert.True(car.maxEngineGear >= 1);
             Assert.True(car.availableColors.Length > 1 && car.availableDecals.Length > 1 && car.availableTires.Length > 1, car.model);
             Assert.Equal(0, car.availableColors[0].price + car.availableDecals[0].price + car.availableTires[0].price);
