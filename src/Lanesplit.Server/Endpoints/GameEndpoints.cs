@@ -91,7 +91,7 @@ public static class GameEndpoints
             else
                 log.LogInformation("Race {RaceId} of rider {UserId} saved in room {RoomId} ({Status})", id, rider.id, game.room_id, verdict.status);
             // A torn stream is a broken request as well as a refused race.
-            if (verdict.reason.StartsWith("a torn", StringComparison.Ordinal)) return Results.BadRequest();
+            if (verdict.reason.StartsWith("a torn", StringComparison.Ordinal)) throw new RefusedRequest("car_positions", verdict.reason);
             return GameAnswer.Json(new SaveAnswer { success = true });
         });
     }

@@ -30,6 +30,10 @@ public sealed class GameForm
         {
             throw new RefusedRequest("body", e.Message, e.StatusCode);
         }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+            throw new RefusedRequest("body", "torn off before its end");
+        }
     }
 
     public bool Has(string key) => form.ContainsKey(key);
