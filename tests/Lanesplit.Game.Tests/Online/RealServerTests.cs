@@ -98,6 +98,22 @@ public sealed class RealServerTests : ProfileTestBase
         Assert.Equal(id, profile.user_id);
     }
 
+    [Fact]
+    public async Task An_invitation_to_friends_is_sent_by_the_server_and_pays_once()
+    {
+        await StartServer();
+        Launch();
+        int coins = profile.coins;
+        var screen = new GameObject("screen").AddComponent<Lanesplit.Game.Menu.LocalizedText>();
+
+        Lanesplit.Game.Menu.BatchEmailSender.sendEmailBatch(screen, new[] { "ana@example.org", "ben@example.org" });
+        Pump(() => Lanesplit.Game.Menu.PopupController.isOpen && !Lanesplit.Game.Menu.LoadingController.isShowing);
+
+        Assert.Equal(Localization.Get("coinsadded"), Lanesplit.Game.Menu.PopupController.instance.messageLabel.text);
+        Assert.Equal(coins + 1000, profile.coins);
+        Assert.Equal(1, profile.batchEmailCountForToday);
+    }
+
     /// <summary>Frames, with real time passing for the network, until the condition holds (or 15 s went by).</summary>
     static void Pump(Func<bool> condition)
     {
