@@ -133,6 +133,7 @@ public sealed partial class GarageController : Component, IGarageScreen
         if (car == null || !car.isPurchased) return;
         ApplicationController.selectedCar = car.model;
         profile.lastSelectedCarModel = car.model;
+        Multiplayer.MultiplayerConnection.CarData = Multiplayer.MultiPlayerCarData.forCar(car);
         hide();
         if (ApplicationController.gameType == GameType.MULTIPLAYER)
             Log.Once("garage-rooms", LogLevel.Info, "garage: the rooms are not there yet; a multiplayer rider picks an environment instead");

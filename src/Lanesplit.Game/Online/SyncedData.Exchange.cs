@@ -23,6 +23,9 @@ public sealed partial class SyncedData
     public static event Action? skusChanged;
     public static event Action? userIDChanged;
 
+    /// <summary>A sync got a usable answer: the server is there and knows the player.</summary>
+    public static event Action? syncSucceeded;
+
     static readonly WaitForSeconds syncWait = new(syncWaitStep);
 
     bool isReady;
@@ -146,6 +149,7 @@ public sealed partial class SyncedData
             Apply(syncType, answer);
         }
         isSyncing = false;
+        if (!lastSyncFailed) syncSucceeded?.Invoke();
     }
 
     static bool TryReadAnswer(WebRequest request, out SyncData answer)
@@ -193,7 +197,7 @@ public sealed partial class SyncedData
     /// <summary>Drops every subscriber and the run's offer flags: a clean slate for a test.</summary>
     internal static void ResetClassState()
     {
-        offersChanged = exitAppsChanged = campaignsChanged = videoSettingsChanged = settingsReady = skusChanged = userIDChanged = null;
+        offersChanged = exitAppsChanged = campaignsChanged = videoSettingsChanged = settingsReady = skusChanged = userIDChanged = syncSucceeded = null;
         FreeOfferData.ResetClassState();
     }
 }
