@@ -1,0 +1,110 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Menu;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Store;
+
+namespace Lanesplit.Game.Tests.Menu;
+
+/// <summary>What the server's settings change on the menu: the multiplayer gate, the offer badges, the exit apps, the store's products.</summary>
+public class SyncedMenuTests : MenuTestBase
+{
+    static SyncedData Settings => ApplicationController.Ensure().syncedData;
+
+    [Fact]
+    public void Multiplayer_closed_for_maintenance_keeps_the_rider_on_the_main_menu()
+    {
+        var menu = OpenMenu();
+        Settings.multiplayerEnabled = false;
+
+        menu.buttonPlaynowClicked(true);
+        Run(2);
+
+        Assert.Equal(Localization.Get("warning"), PopupTitle);
+        Assert.Equal(Localization.Get("multiplayermaintenance"), PopupController.instance.messageLabel.text);
+        Assert.Equal(MenuState.PLAYNOWSCREEN, MenuController.menuState);
+    }
+
+    [Fact]
+    public void Too_few_motorbikes_for_multiplayer_names_the_servers_limit()
+    {
+        var menu = OpenMenu();
+        Settings.multiplayerCarLimit = 3;
+
+        menu.buttonPlaynowClicked(true);
+        Run(2);
+
+        Assert.Equal(Localization.Get("multiplayercarlimit", "3"), PopupController.instance.messageLabel.text);
+        Assert.Contains("3", PopupController.instance.messageLabel.text);
+        Assert.Equal(MenuState.PLAYNOWSCREEN, MenuController.menuState);
+    }
+
+    [Fact]
+    public void The_first_multiplayer_visit_pays_the_servers_coins_once()
+    {
+        var menu = OpenMenu();
+        Settings.multiplayerCarLimit = 1;
+        Settings.freeCoinsForMultiplayer = 1500;
+        int coins = profile.coins;
+
+        menu.buttonPlaynowClicked(true);
+        Assert.Equal(MenuState.CARSELECT, MenuController.menuState);
+        RunSeconds(0.5f);
+        menu.buttonGarageBackClicked();
+        RunSeconds(0.5f);
+        menu.buttonPlaynowClicked(true);
+
+        Assert.Equal(coins + 1500, profile.coins);
+        Assert.True(profile.offerMultiplayerCompleted);
+        Assert.Equal(GameType.MULTIPLAYER, ApplicationController.gameType);
+    }
+
+    [Fact]
+    public void The_rate_icon_wears_the_coins_of_the_servers_rate_offer_and_follows_a_change()
+    {
+        var menu = OpenMenu();
+        Assert.False(menu.rateIconCoinsGO.activeSelf);
+
+        Settings.SetValuesWithObject(new SyncedData { freeOffers = new List<FreeOfferData> { new() { offerType = FreeOfferType.RATE, coins = 2500 } } });
+        Run(1);
+
+        Assert.True(menu.rateIconGO.activeSelf);
+        Assert.True(menu.rateIconCoinsGO.activeSelf);
+        Assert.Equal((2500).ToString("N0", Localization.culture), menu.rateIconCoinsLabel.text);
+    }
+
+    [Fact]
+    public void The_exit_dialog_offers_the_servers_apps_and_opens_their_pages()
+    {
+        OpenMenu();
+        Settings.exitApps = new List<ExitApp>
+        {
+            new() { name = "Harbour Pilot", url = "https://apps.example.org/harbour" },
+            new() { name = "No link" },
+            new() { name = "Orbit Garden", url = "https://apps.example.org/orbit" },
+        };
+
+        ExitController.display();
+        var exit = ExitController.instance!;
+
+        Assert.True(exit.exitAppsContainer.activeSelf);
+        Assert.Equal(new[] { true, false, true }, exit.appButtons.Select(b => b.gameObject.activeSelf));
+        exit.buttonAppClicked(2);
+        Assert.Equal("https://apps.example.org/orbit", Assert.Single(((NullBrowser)Platform.browser).opened));
+
+        Settings.SetValuesWithObject(new SyncedData { exitApps = new List<ExitApp>() });
+        Assert.False(exit.exitAppsContainer.activeSelf);
+    }
+
+    [Fact]
+    public void The_sandbox_prices_only_the_products_the_server_names()
+    {
+        OpenMenu();
+        Settings.skus = new List<string> { "tickets_10" };
+
+        new SandboxStoreInventory().queryInventory();
+
+        Assert.NotNull(profile.getPriceOf("tickets_10"));
+        Assert.Null(profile.getPriceOf("tickets_3"));
+    }
+}
