@@ -4,6 +4,7 @@ internal static class Program
 {
     static int Main(string[] args)
     {
+        Services.DataFolder.KeepNewFilesPrivate();
         if (args.Length == 2 && args[0] == Services.BuiltInServer.recordGhostsArgument) return Services.BuiltInServer.RecordGhosts(args[1]);
         var options = HostOptions.Parse(args);
         if (options.help)
