@@ -4,13 +4,16 @@ namespace Lanesplit.Engine;
 
 /// <summary>
 /// Writes the log to "lanesplit.log" in the logs folder; the previous run's log is kept as
-/// "lanesplit.previous.log". Both are the player's alone (0600). A folder that cannot be written turns
-/// the file log off, and a disk that fills up drops lines: the log never stops the game, not even at exit.
+/// "lanesplit.previous.log". A second copy of the game running at the same time writes "lanesplit-2.log"
+/// instead of cutting the first one's log short. Every log is the player's alone (0600). A folder that
+/// cannot be written turns the file log off, and a disk that fills up drops lines: the log never stops
+/// the game, not even at exit.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string fileName = "lanesplit.log";
     public const string previousFileName = "lanesplit.previous.log";
+    const int mostCopies = 4;
 
     readonly object gate = new();
     StreamWriter? writer;
@@ -21,9 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             PrivateFiles.CreateFolder(folder);
-            path = Path.Combine(folder, fileName);
-            KeepPrevious(folder, path);
-            writer = Writer(PrivateFiles.Open(path, FileMode.Create));
+            writer = OpenOwn(folder, out path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,13 +39,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     static StreamWriter Writer(Stream stream) => new(stream) { AutoFlush = true };
 
-    static void KeepPrevious(string folder, string path)
+    /// <summary>The first log no other running copy holds, emptied; the main log's last run is kept first.</summary>
+    static StreamWriter? OpenOwn(string folder, out string? path)
     {
-        if (!File.Exists(path)) return;
-        string previous = Path.Combine(folder, previousFileName);
-        using (var source = File.OpenRead(path))
-        using (var copy = PrivateFiles.Open(previous, FileMode.Create))
-            source.CopyTo(copy);
+        for (int copy = 1; copy <= mostCopies; copy++)
+        {
+            string candidate = Path.Combine(folder, copy == 1 ? fileName : $"lanesplit-{copy}.log");
+            FileStream file;
+            try
+            {
+                file = PrivateFiles.Open(candidate, FileMode.OpenOrCreate, PrivateFiles.soleWriter, FileAccess.ReadWrite);
+            }
+            catch (IOException e) when (PrivateFiles.IsHeldElsewhere(e))
+            {
+                continue;
+            }
+            if (copy == 1) KeepPrevious(folder, file);
+            file.SetLength(0);
+            path = candidate;
+            return Writer(file);
+        }
+        Console.Error.WriteLine($"lanesplit: every log in {folder} is held by another running copy; this one keeps no log file");
+        path = null;
+        return null;
+    }
+
+    static void KeepPrevious(string folder, FileStream file)
+    {
+        if (file.Length == 0) return;
+        using var copy = PrivateFiles.Open(Path.Combine(folder, previousFileName), FileMode.Create);
+        file.Position = 0;
+        file.CopyTo(copy);
     }
 
     public void Write(LogLevel level, string message)

@@ -31,10 +31,10 @@ public static class PrivateFiles
     }
 
     /// <summary>Opens a file for writing, made or tightened to 0600 before anything is written to it.</summary>
-    public static FileStream Open(string path, FileMode mode, FileShare share = FileShare.Read)
+    public static FileStream Open(string path, FileMode mode, FileShare share = FileShare.Read, FileAccess access = FileAccess.Write)
     {
-        if (OperatingSystem.IsWindows()) return new FileStream(path, mode, FileAccess.Write, share);
-        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = share, UnixCreateMode = fileMode };
+        if (OperatingSystem.IsWindows()) return new FileStream(path, mode, access, share);
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share, UnixCreateMode = fileMode };
         var stream = new FileStream(path, options);
         try
         {
@@ -64,6 +64,15 @@ public static class PrivateFiles
     {
         using var stream = Open(path, FileMode.OpenOrCreate, FileShare.ReadWrite);
     }
+
+    /// <summary>
+    /// The sharing that keeps a second writer out while anyone may still read: on Unix only an exclusive
+    /// open takes the lock, and reading tools ignore it; on Windows readers are let in by name.
+    /// </summary>
+    public static FileShare soleWriter => OperatingSystem.IsWindows() ? FileShare.Read : FileShare.None;
+
+    /// <summary>True when opening failed because another process (or another open of ours) holds the file.</summary>
+    public static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
 
     /// <summary>Tightens a file that already exists (a profile from an older version); a missing one is fine.</summary>
     public static void TightenExisting(string path)

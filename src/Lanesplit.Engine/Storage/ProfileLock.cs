@@ -29,7 +29,7 @@ internal sealed class ProfileLock : IDisposable
             outcome = Outcome.CannotWrite;
             return null;
         }
-        catch (IOException e) when (IsSharingViolation(e))
+        catch (IOException e) when (PrivateFiles.IsHeldElsewhere(e))
         {
             outcome = Outcome.HeldElsewhere;
             return null;
@@ -40,9 +40,6 @@ internal sealed class ProfileLock : IDisposable
             return null;
         }
     }
-
-    // EWOULDBLOCK from the lock on Unix, ERROR_SHARING_VIOLATION on Windows.
-    static bool IsSharingViolation(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
 
     public void Dispose() => file?.Dispose();
 }
