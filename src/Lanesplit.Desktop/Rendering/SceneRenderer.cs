@@ -178,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i].renderer;
-            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+            Draw(r.MeshAt(opaque[i].distance)!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
         }
         opaque.Clear();
     }

@@ -15,6 +15,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Extra emission for this renderer only (brake lights, indicators).</summary>
     public Color emissionBoost = Color.black;
 
+    /// <summary>A plainer mesh drawn instead when the camera is further than <see cref="farDistance"/> (none: always the mesh).</summary>
+    public Mesh? farMesh;
+    public float farDistance = 8f;
+
+    /// <summary>The mesh to draw for a camera this far away, squared.</summary>
+    public Mesh? MeshAt(float distanceSquared) => farMesh != null && distanceSquared > farDistance * farDistance ? farMesh : mesh;
+
     internal static readonly List<MeshRenderer> all = new();
 
     public Bounds worldBounds => mesh == null ? default : mesh.bounds.Transformed(transform.localToWorldMatrix);

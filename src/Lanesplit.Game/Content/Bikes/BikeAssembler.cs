@@ -31,8 +31,8 @@ public static class BikeAssembler
         if (set.glass != null) Renderer("screen", body, set.glass, Glass());
 
         var rear = Child("tire_rear", body, set.Scaled(L.rearAxle));
-        Renderer("rubber", rear, set.rearRubber, trimMat);
-        Renderer("rim", rear, set.rearRim, bike.tireColorMat);
+        Renderer("rubber", rear, set.rearRubber, trimMat).farMesh = set.rearRubberFar;
+        Renderer("rim", rear, set.rearRim, bike.tireColorMat).farMesh = set.rearRimFar;
 
         var head = Child("steeringHead", body, set.Scaled(L.steeringPivot));
         head.localRotation = BikeKit.SteerRotation(L);
@@ -41,8 +41,8 @@ public static class BikeAssembler
         Renderer("fork_paint", bars, set.steerPaint, bike.bodyColorMat);
         Renderer("fork", bars, set.steerTrim, trimMat);
         var front = Child("tire_front", bars, Steer(set, L.frontAxle));
-        Renderer("rubber", front, set.frontRubber, trimMat);
-        Renderer("rim", front, set.frontRim, bike.tireColorMat);
+        Renderer("rubber", front, set.frontRubber, trimMat).farMesh = set.frontRubberFar;
+        Renderer("rim", front, set.frontRim, bike.tireColorMat).farMesh = set.frontRimFar;
         bike.tires = new[] { front, rear };
 
         Child("rightHandIK", bars, Steer(set, L.grip));

@@ -9,6 +9,8 @@ public sealed class BikeMeshSet
     public Mesh paint = null!, trim = null!, steerPaint = null!, steerTrim = null!;
     public Mesh? glass, lens, tailLamp;
     public Mesh rearRubber = null!, rearRim = null!, frontRubber = null!, frontRim = null!;
+    /// <summary>The wheels with fewer segments, for riding distance.</summary>
+    public Mesh rearRubberFar = null!, rearRimFar = null!, frontRubberFar = null!, frontRimFar = null!;
     public BikeLayout layout = null!;
     public ClusterPlan cluster = null!;
     public Matrix4x4 scale;
@@ -39,6 +41,10 @@ public sealed class BikeMeshSet
             rearRim = WheelParts.Rim(m + " rear rim", layout.rearRadius * s, layout.rearTireWidth * sx, layout.rearWheel),
             frontRubber = WheelParts.Rubber(m + " front tyre", layout.frontRadius * s, layout.frontTireWidth * sx, layout.knobbly, true),
             frontRim = WheelParts.Rim(m + " front rim", layout.frontRadius * s, layout.frontTireWidth * sx, layout.frontWheel),
+            rearRubberFar = WheelParts.Rubber(m + " rear tyre far", layout.rearRadius * s, layout.rearTireWidth * sx, layout.knobbly, false, WheelParts.farSegments),
+            rearRimFar = WheelParts.Rim(m + " rear rim far", layout.rearRadius * s, layout.rearTireWidth * sx, layout.rearWheel, WheelParts.farSegments),
+            frontRubberFar = WheelParts.Rubber(m + " front tyre far", layout.frontRadius * s, layout.frontTireWidth * sx, layout.knobbly, true, WheelParts.farSegments),
+            frontRimFar = WheelParts.Rim(m + " front rim far", layout.frontRadius * s, layout.frontTireWidth * sx, layout.frontWheel, WheelParts.farSegments),
         };
         return set;
     }

@@ -6,12 +6,13 @@ namespace Lanesplit.Game.Content.Bikes;
 /// <summary>
 /// Wheels in their own frame (axle along x, centre at the origin): the tyre with the brake disc,
 /// drawn in fixed colours, and the rim with its spokes, drawn white for the tire material's colour.
+/// Each comes round for a close look and plainer for riding distance.
 /// </summary>
 public static class WheelParts
 {
-    const int segments = 20;
+    public const int nearSegments = 40, farSegments = 16;
 
-    public static Mesh Rubber(string name, float radius, float width, bool knobbly, bool brakeDisc)
+    public static Mesh Rubber(string name, float radius, float width, bool knobbly, bool brakeDisc, int segments = nearSegments)
     {
         var b = new MeshBuilder();
         float hw = width * 0.5f;
@@ -25,7 +26,7 @@ public static class WheelParts
         for (int i = 0; i < segments; i++)
         {
             float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            float bump = knobbly && i % 2 == 0 ? 0.018f : 0f;
+            float bump = knobbly && i * 20 / segments % 2 == 0 ? 0.018f : 0f;
             for (int k = 0; k + 1 < section.Length; k++)
             {
                 float r0 = section[k].X + (k is 2 or 3 ? bump : 0f), r1 = section[k + 1].X + (k + 1 is 2 or 3 ? bump : 0f);
@@ -34,7 +35,10 @@ public static class WheelParts
                 var q0 = Point(a0, r1, section[k + 1].Y);
                 var q1 = Point(a1, r1, section[k + 1].Y);
                 var color = k == 2 ? BikePalette.rubber : BikePalette.rubberSide;
-                Facets.Quad(b, p0, p1, q1, q0, new Vector3((section[k].Y + section[k + 1].Y) * 0.5f, 0f, 0f), color);
+                // Faces turn away from the middle of the tyre's own cross-section, so the side walls
+                // face sideways; turned away from the axle they faced inward and the far wall showed through.
+                var core = Point((a0 + a1) * 0.5f, (inner + radius) * 0.5f, 0f);
+                Facets.Quad(b, p0, p1, q1, q0, core, color);
             }
         }
         if (brakeDisc)
@@ -44,7 +48,7 @@ public static class WheelParts
         return b.Build(name);
     }
 
-    public static Mesh Rim(string name, float radius, float width, WheelStyle style)
+    public static Mesh Rim(string name, float radius, float width, WheelStyle style, int segments = nearSegments)
     {
         var b = new MeshBuilder();
         float rimRadius = radius - MathF.Min(0.09f, radius * 0.3f);
@@ -69,11 +73,11 @@ public static class WheelParts
         }
         float hub = MathF.Max(0.045f, radius * 0.16f);
         b.CylinderX(Vector3.Zero, hub, width * 0.7f, 10, BikePalette.paintShade, white);
-        Spokes(b, style, hub, rimRadius - 0.02f, width);
+        Spokes(b, style, hub, rimRadius - 0.02f, width, segments);
         return b.Build(name);
     }
 
-    static void Spokes(MeshBuilder b, WheelStyle style, float hub, float rim, float width)
+    static void Spokes(MeshBuilder b, WheelStyle style, float hub, float rim, float width, int segments)
     {
         var white = BikePalette.paint;
         switch (style)
