@@ -94,6 +94,10 @@ public static class Facets
         c /= n;
         hwAvg /= n;
         var inside = new Vector3(centerX, c.Y, c.X);
+        // Each side is one flat panel at the outline's mean half-width; the bevel band between the
+        // panel and the edge takes up the differences, so a shell reads as a clean pressed panel
+        // with a chamfer round it rather than a cluster of facets.
+        float face = hwAvg + bulge;
         for (int i = 0; i < n; i++)
         {
             var p = outline[i];
@@ -106,11 +110,10 @@ public static class Facets
             {
                 var pEdge = At(pe, centerX + side * p.Z);
                 var qEdge = At(qe, centerX + side * q.Z);
-                var pFace = At(pf, centerX + side * (p.Z + bulge));
-                var qFace = At(qf, centerX + side * (q.Z + bulge));
+                var pFace = At(pf, centerX + side * face);
+                var qFace = At(qf, centerX + side * face);
                 Quad(b, pEdge, qEdge, qFace, pFace, inside, color);
-                var centre = At(c, centerX + side * (hwAvg + bulge));
-                Triangle(b, centre, pFace, qFace, inside, color);
+                Triangle(b, At(c, centerX + side * face), pFace, qFace, inside, color);
             }
             Quad(b, At(pe, centerX - p.Z), At(qe, centerX - q.Z), At(qe, centerX + q.Z), At(pe, centerX + p.Z), inside, color);
         }
