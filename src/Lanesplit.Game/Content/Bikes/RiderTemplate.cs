@@ -64,7 +64,7 @@ public static class RiderTemplate
             head = Head(),
             upperArm = Limb("rider upper arm", k.upperArmLength, 0.058f, 0.048f, accent, false),
             lowerArm = Limb("rider forearm", k.lowerArmLength, 0.048f, 0.04f, glove, true),
-            upperLeg = Limb("rider thigh", k.upperLegLength, 0.085f, 0.062f, suitLight, false),
+            upperLeg = Thigh(k.upperLegLength),
             lowerLeg = Boot(k.lowerLegLength),
         };
     }
@@ -84,17 +84,35 @@ public static class RiderTemplate
         // Chest panel and back hump in the accent colour.
         Facets.Frustum(b, new Vector3(0f, length * 0.35f, 0.1f), new Vector2(0.16f, 0.04f), new Vector3(0f, length * 0.85f, 0.1f), new Vector2(0.22f, 0.05f), accent);
         Facets.Frustum(b, new Vector3(0f, length * 0.5f, -0.12f), new Vector2(0.18f, 0.05f), new Vector3(0f, length * 1.02f, -0.1f), new Vector2(0.14f, 0.08f), suit);
+        // Armoured shoulders in the accent colour, and a stripe down each side of the leathers.
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.Box(new Vector3(s * 0.19f, length * 0.95f, 0f), new Vector3(0.07f, 0.07f, 0.16f), accent);
+            b.Box(new Vector3(s * 0.17f, length * 0.45f, 0f), new Vector3(0.02f, length * 0.7f, 0.05f), accent);
+        }
         return b.Build("rider torso");
     }
 
+    // A round full-face helmet: shell, a visor that wraps round the front, the chin bar under it,
+    // a stripe over the crown and the neck roll of the leathers.
     static Mesh Head()
     {
         var b = new MeshBuilder();
-        b.Sphere(new Vector3(0f, 0.1f, 0.01f), 0.155f, 5, helmet);
-        b.Box(new Vector3(0f, 0.1f, 0.12f), new Vector3(0.22f, 0.075f, 0.08f), visor);
-        b.Box(new Vector3(0f, 0.02f, 0.11f), new Vector3(0.16f, 0.06f, 0.08f), helmet);
-        b.Box(new Vector3(0f, 0.22f, -0.02f), new Vector3(0.05f, 0.06f, 0.3f), accent);
-        b.Box(new Vector3(0f, -0.07f, 0f), new Vector3(0.09f, 0.06f, 0.09f), suit);
+        b.Sphere(new Vector3(0f, 0.1f, 0.0f), 0.15f, 9, helmet);
+        b.Sphere(new Vector3(0f, 0.08f, 0.035f), 0.135f, 7, helmet);
+        for (int i = -2; i <= 2; i++)
+        {
+            float a = i * 0.38f;
+            var centre = new Vector3(MathF.Sin(a) * 0.128f, 0.11f, 0.02f + MathF.Cos(a) * 0.128f);
+            var panel = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(centre);
+            b.transform = panel;
+            b.Box(Vector3.Zero, new Vector3(0.055f, 0.07f, 0.03f), visor);
+        }
+        b.transform = Matrix4x4.Identity;
+        b.Box(new Vector3(0f, 0.015f, 0.12f), new Vector3(0.13f, 0.05f, 0.06f), helmet);
+        b.Box(new Vector3(0f, 0.02f, 0.152f), new Vector3(0.05f, 0.03f, 0.012f), visor);
+        b.Box(new Vector3(0f, 0.235f, -0.02f), new Vector3(0.045f, 0.035f, 0.28f), accent);
+        b.Box(new Vector3(0f, -0.07f, 0f), new Vector3(0.11f, 0.06f, 0.11f), suit);
         return b.Build("rider helmet");
     }
 
@@ -105,6 +123,16 @@ public static class RiderTemplate
         Facets.Tube(b, new Vector3(0f, 0f, length * 0.8f), new Vector3(0f, 0f, length), r1, r1 * 0.95f, 6, end);
         if (hand) b.Box(new Vector3(0f, 0f, length + 0.03f), new Vector3(0.07f, 0.05f, 0.09f), glove);
         return b.Build(name);
+    }
+
+    // The knee slider sits on the outside of the knee, where it would touch the road in a deep lean.
+    static Mesh Thigh(float length)
+    {
+        var b = new MeshBuilder();
+        Facets.Tube(b, Vector3.Zero, new Vector3(0f, 0f, length * 0.8f), 0.085f, 0.062f, 6, suit);
+        Facets.Tube(b, new Vector3(0f, 0f, length * 0.8f), new Vector3(0f, 0f, length), 0.062f, 0.06f, 6, suitLight);
+        b.Box(new Vector3(0f, 0f, length * 0.95f), new Vector3(0.14f, 0.05f, 0.09f), accent);
+        return b.Build("rider thigh");
     }
 
     static Mesh Boot(float length)
