@@ -11,8 +11,9 @@ public static class Rocks
         var saved = b.transform;
         float yaw = rng.Range(0f, MathF.Tau);
         b.transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at) * saved;
-        b.Sphere(new Vector3(0f, 0.25f, 0f), 0.5f, 2, Flat.Jitter(stone, rng, 0.1f));
-        b.Sphere(new Vector3(0.25f, 0.35f, 0.1f), 0.35f, 2, Flat.Jitter(Flat.Shade(stone, 1.08f), rng, 0.1f));
+        // Sunk to below their widest, so they sit in the sand rather than balance on a point.
+        b.Sphere(new Vector3(0f, 0.05f, 0f), 0.5f, 3, Flat.Jitter(stone, rng, 0.1f));
+        b.Sphere(new Vector3(0.25f, 0.12f, 0.1f), 0.35f, 3, Flat.Jitter(Flat.Shade(stone, 1.08f), rng, 0.1f));
         b.transform = saved;
     }
 
