@@ -16,7 +16,8 @@ namespace Lanesplit.Game.Menu;
 /// </summary>
 public sealed class SettingsController : Component
 {
-    public const int sortOrder = 20;
+    /// <summary>Over the ride's pause screen (30), which opens it, and under popups.</summary>
+    public const int sortOrder = 32;
     const float sensitivityMin = 1f, sensitivityMax = 12f;
 
     public GameObject container = null!;

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
@@ -80,6 +81,9 @@ public sealed class OverlayTests : RideUiTestBase
         Frames(2);
         Func<bool> overlayOpen = overlay == "settings" ? () => SettingsController.isOpen : () => PopupController.isOpen;
         Assert.True(overlayOpen());
+        // Drawn over the pause screen, not hidden under it.
+        var overlayCanvas = overlay == "settings" ? SettingsController.instance!.GetComponent<Canvas>() : PopupController.instance.GetComponent<Canvas>();
+        Assert.True(overlayCanvas!.sortOrder > screens.GetComponent<Canvas>()!.sortOrder);
 
         Tap(KeyCode.Escape);
         Assert.False(overlayOpen());
