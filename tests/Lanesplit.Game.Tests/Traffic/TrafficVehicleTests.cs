@@ -141,6 +141,25 @@ public class TrafficVehicleTests : TrafficTestBase
     }
 
     [Fact]
+    public void A_near_pass_due_as_the_ride_pauses_waits_for_the_ride_to_run_again()
+    {
+        StartQuietRide();
+        PlaceBike(0f, 100f);
+        HoldBike(120f);
+        var ai = Place(2, 0f, 0f, 50f);
+        ai.place(ai.halfWidth + bike.halfWidth + 0.5f, bike.getPosition().Z - ai.halfLength - 1f);
+        rules.pauseButtonClicked();
+        Frames(30);
+        Assert.Equal(0, GameController.finalNearPassCount);
+        Assert.Equal(GameController.finalScore, GameController.selfScore);
+        rules.resumeButtonClicked();
+        RunUntil(() => GameController.gameStatus == GameStatus.INGAME, 400);
+        HoldBike(120f);
+        Frames(1);
+        Assert.Equal(1, GameController.finalNearPassCount);
+    }
+
+    [Fact]
     public void At_exactly_100_the_chance_waits_for_the_first_frame_the_bike_is_faster()
     {
         StartQuietRide();

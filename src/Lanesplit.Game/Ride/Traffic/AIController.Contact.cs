@@ -83,6 +83,8 @@ public sealed partial class AIController
         playerPositionZ = b.Z;
         distanceToPlayer = p.Z - b.Z + halfLength;
         if (!canGiveScore || car.currentSpeed <= nearPassSpeed || car.carStatus != CarStatus.NORMAL) return;
+        // A paused ride scores nothing: the pause screen shows the ride as it stopped.
+        if (GameController.gameStatus == GameStatus.PAUSED) return;
         if (distanceToPlayer >= -0.5f || p.Z <= 0f) return;
         canGiveScore = false;
         distanceX = MathF.Abs(p.X - b.X);
