@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 
@@ -47,6 +48,7 @@ public sealed partial class GameController
         RideControls.restartPressed += restartButtonClicked;
         RideControls.homePressed += homeButtonClicked;
         RideControls.highScoresPressed += highScoresClicked;
+        MultiplayerConnection.connectivityNotified += connectivityChanged;
     }
 
     protected override void OnDisable()
@@ -59,6 +61,7 @@ public sealed partial class GameController
         RideControls.restartPressed -= restartButtonClicked;
         RideControls.homePressed -= homeButtonClicked;
         RideControls.highScoresPressed -= highScoresClicked;
+        MultiplayerConnection.connectivityNotified -= connectivityChanged;
     }
 
     protected override void Start() => buildRide();
@@ -69,6 +72,7 @@ public sealed partial class GameController
         gameOverController = RideSeams.screens ?? Objects.FindObjectOfType<IRideScreens>() ?? new NullRideScreens();
         tutorialController = RideSeams.tutorial ?? Objects.FindObjectOfType<IRideTutorial>() ?? new NullRideTutorial();
         cameraController = RideSeams.camera ?? Objects.FindObjectOfType<IRideCamera>();
+        raceView = RideSeams.race ?? Objects.FindObjectOfType<IRideRace>() ?? new NullRideRace();
     }
 
     /// <summary>The crash effect, the road, the traffic and the bike, then the ride is reset and made ready.</summary>
@@ -181,6 +185,7 @@ public sealed partial class GameController
         RideSummary.distancePoints = 0f;
         multiplayerSelfFinishTime = 0f;
         multiplayerOpponentFinishTime = 0f;
+        raceOver = didWinRace = false;
         inGameController.stopTimeAttackWarning();
         ApplicationController.cacheInterstitial();
         profile.gamePlayCount += 1;

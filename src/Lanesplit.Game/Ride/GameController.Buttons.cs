@@ -114,12 +114,12 @@ public sealed partial class GameController
     /// <summary>Sent to the background mid-ride: as the pause button, unless the continue offer is open.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
         if (gameType == GameType.MULTIPLAYER)
         {
-            multiplayerApplicationPaused();
+            multiplayerApplicationPaused(paused);
             return;
         }
+        if (!paused) return;
         if (gameStatus == GameStatus.INGAME && !gameOverController.isContinueOfferOpen) pauseButtonClicked();
     }
 }

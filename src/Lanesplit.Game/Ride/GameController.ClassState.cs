@@ -28,6 +28,8 @@ public sealed partial class GameController
         ticketContinueCount = 0;
         multiplayerGameStartTime = multiplayerSelfFinishTime = multiplayerOpponentFinishTime = multiplayerRealFinishTime = 0f;
         isRecording = true;
+        nextIngameData = null;
+        offerRandom = GameRandom.cosmetic;
         multiplayerDataCar.Clear();
         multiplayerDataEvents.Clear();
         Multiplayer.MultiplayerMatch.Clear();

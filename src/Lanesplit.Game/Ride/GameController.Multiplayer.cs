@@ -5,9 +5,9 @@ using Lanesplit.Game.Multiplayer;
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// The multiplayer race on the rules' side: the race clock, the start grid, recording the
-/// rider's events, and the finish. The race view, the replayed opponent events, connection loss
-/// and rematches attach to the steps below that still do nothing.
+/// The multiplayer race on the rules' side: the race clock, the start grid and finish line,
+/// recording the rider's events, and the finish. The opponent's events, leaving, a lost
+/// connection, time away and rematches are beside this.
 /// </summary>
 public sealed partial class GameController
 {
@@ -57,7 +57,7 @@ public sealed partial class GameController
         multiplayerDataCar.EnsureCapacity(5 * 9 * 300);
     }
 
-    /// <summary>The match's traffic and the start grid: this rider on one side of the centre line, the opponent on the other.</summary>
+    /// <summary>The match's traffic and the start grid: this rider on one side of the centre line, the opponent on the other; the finish line across the road.</summary>
     void prepareMultiplayerRace()
     {
         var game = MultiplayerMatch.currentGame;
@@ -65,22 +65,75 @@ public sealed partial class GameController
         else MultiPlayerTrafficController.matchSeed = game.Seed;
         float side = game == null || game.IsPlayer1 ? startGridOffset : -startGridOffset;
         carController?.setPosition(new Vector3(side, 0f, 0f));
+        if (MultiplayerMatch.finishDistance > 0f) finishLineGO = FinishLine.Create(MultiplayerMatch.finishDistance);
         var car = game?.Opponent.CarData;
         if (car == null) return;
         opponentController = CarController.InstantiateOpponent(car.CarModel, car.ColorID, car.DecalID, car.TireID, "");
-        opponentController?.setPosition(new Vector3(-side, 0f, 0f));
+        if (opponentController == null) return;
+        opponentController.setPosition(new Vector3(-side, 0f, 0f));
+        // Shown with the race view once the ride is ready.
+        opponentController.gameObject.SetActive(false);
     }
 
-    void enableMultiplayerView() { }
+    void enableMultiplayerView()
+    {
+        nextIngameData = null;
+        opponentScoreMultiplier = 1;
+        lastOpponentNearPassTime = 0f;
+        timePaused = 0f;
+        if (opponentController != null) opponentController.gameObject.SetActive(true);
+        raceView.enable();
+    }
+
     void enableMultiplayerTraffic() => trafficController.spawnerEnabled = true;
-    void checkConnectionAtStart() { }
+
+    /// <summary>At "GO": a race that starts without the server ends at once.</summary>
+    void checkConnectionAtStart()
+    {
+        if (!MultiplayerConnection.isConnected) displayConnectionLostAndEndGame();
+    }
 
     void updateMultiplayerRace()
     {
-        var bike = carController;
-        float finish = MultiplayerMatch.finishDistance;
         bool racing = gameStatus == GameStatus.INGAME || gameStatus == GameStatus.STARTING;
-        if (bike != null && finish > 0f && racing && bike.getPosition().Z > finish) crossFinish();
+        if (racing && crossedFinish()) crossFinish();
+        if (nextIngameData == null) nextIngameData = readNextOpponentEvent();
+        if (nextIngameData != null && nextIngameData.Time <= multiplayerGameTime)
+        {
+            var due = nextIngameData;
+            nextIngameData = null;
+            applyOpponentEvent(due);
+        }
+        if (EngineLoop.isInBackground) checkTimeAway();
+    }
+
+    /// <summary>Past the line in a distance race; at the room's score in a race to a score.</summary>
+    bool crossedFinish()
+    {
+        var bike = carController;
+        if (bike == null) return false;
+        float finish = MultiplayerMatch.finishDistance;
+        if (finish > 0f) return bike.getPosition().Z > finish;
+        int target = MultiplayerMatch.currentRoom?.TargetPoint ?? 0;
+        return target > 0 && selfScore >= target;
+    }
+
+    /// <summary>The opponent got there first: their bike is past the line, or their score reached the target, or their finish was replayed.</summary>
+    bool opponentAlreadyFinished()
+    {
+        if (multiplayerOpponentFinishTime > 0f) return true;
+        var bike = opponentController;
+        if (bike == null) return false;
+        float finish = MultiplayerMatch.finishDistance;
+        if (finish > 0f) return bike.getPosition().Z > finish;
+        int target = MultiplayerMatch.currentRoom?.TargetPoint ?? 0;
+        return target > 0 && opponentScore >= target;
+    }
+
+    static IngameData? readNextOpponentEvent()
+    {
+        var data = opponentController?.replay ?? MultiplayerMatch.currentGame?.MultiplayerData;
+        return data != null && data.HasIngameDataLeft ? data.GetNextIngameData() : null;
     }
 
     /// <summary>Over the line: the bike coasts on, still sampled, and the race is over for this rider.</summary>
@@ -88,13 +141,15 @@ public sealed partial class GameController
     {
         recordTargetFinished();
         if (MultiplayerMatch.currentGame != null) MultiplayerMatch.currentGame.SelfFinished = true;
+        inGameController.hide();
+        cameraController?.displayFlagAnimation();
         multiplayerRealFinishTime = Time.unscaledTime;
         endNitro();
+        didWinRace = !opponentAlreadyFinished();
+        raceOver = true;
+        raceView.displayEndingAnimation(didWinRace);
         RideSounds.fadeOutCarEngineVolume();
         gameStatus = GameStatus.GAMEOVER;
+        if (multiplayerOpponentFinishTime > 0f) startOpponentRematchOffer();
     }
-
-    void restartMultiplayerRace() { }
-    void leaveMultiplayerRace() { }
-    void multiplayerApplicationPaused() { }
 }

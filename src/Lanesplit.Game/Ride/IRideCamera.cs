@@ -11,4 +11,7 @@ public interface IRideCamera
 
     /// <summary>The view is from the rider's seat, where the bike's own parts fill the bottom of the picture.</summary>
     bool isSeatView => false;
+
+    /// <summary>The chequered flag waved in front of the lens at the finish.</summary>
+    void displayFlagAnimation() { }
 }

@@ -11,6 +11,7 @@ public static class RideSeams
     public static IRideTraffic? traffic;
     public static IRideTutorial? tutorial;
     public static IRideCamera? camera;
+    public static IRideRace? race;
 
     internal static void Reset()
     {
@@ -19,5 +20,6 @@ public static class RideSeams
         traffic = null;
         tutorial = null;
         camera = null;
+        race = null;
     }
 }
