@@ -5,7 +5,7 @@ namespace Lanesplit.Bench;
 
 /// <summary>
 /// Prints one line per figure: "bench: NAME VALUE UNIT". Without arguments it runs every figure;
-/// "ride", "race", "memory" or "render" runs one group.
+/// "ride", "race", "memory", "render" or "server" runs one group.
 /// </summary>
 internal static class Program
 {
@@ -16,6 +16,7 @@ internal static class Program
         if (group is "all" or "ride") RideFigures();
         if (group is "all" or "race") RaceFigures.Run();
         if (group is "all" or "memory") MemoryFigures();
+        if (group is "all" or "server") Server.ServerFigures.Run();
         if (group is "all" or "render") return HostFigures.Run();
         return 0;
     }

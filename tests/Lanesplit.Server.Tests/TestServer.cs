@@ -33,7 +33,21 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(await ServerApp.StartAsync(options), dataDir);
     }
 
-    public string Log() => File.ReadAllText(Path.Combine(dataDir, "logs", "server.log"));
+    /// <summary>The server's log once it holds the line: lines reach the file from a writer in the background.</summary>
+    public async Task<string> LogWithAsync(string fragment)
+    {
+        string path = Path.Combine(dataDir, "logs", "server.log");
+        string text = "";
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            using (var reader = new StreamReader(file))
+                text = await reader.ReadToEndAsync();
+            if (text.Contains(fragment, StringComparison.Ordinal)) return text;
+            await Task.Delay(50);
+        }
+        return text;
+    }
 
     public async ValueTask DisposeAsync()
     {

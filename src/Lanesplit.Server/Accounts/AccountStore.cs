@@ -16,17 +16,16 @@ public sealed class AccountStore(Database db, PassHasher hasher, VerifiedPasses 
         string pass = PassHasher.NewPass();
         string hash = hasher.Hash(pass);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        await using var connection = await db.OpenAsync();
         for (int attempt = 0; ; attempt++)
         {
             string code = RandomNumberGenerator.GetString(inviteAlphabet, 8);
             try
             {
-                long id = await connection.ExecuteScalarAsync<long>("""
+                long id = await db.WriteAsync(connection => connection.ExecuteScalarAsync<long>("""
                     INSERT INTO accounts (pass_hash, is_ghost, name, country, country_code, wins, coins, tickets, cars, language, snapshot, invite_code, created_ms, synced_ms)
                     VALUES (@hash, @ghost, @name, @country, @country_code, @wins, @coins, @tickets, @cars, @language, @snapshot, @code, @now, @now)
                     RETURNING id
-                    """, Row(snapshot, new { hash, ghost = ghost ? 1 : 0, code, now }));
+                    """, Row(snapshot, new { hash, ghost = ghost ? 1 : 0, code, now })));
                 verified.Add(id, pass);
                 return (await FindAsync(id) ?? throw new InvalidOperationException("a new account vanished"), pass);
             }
@@ -44,27 +43,26 @@ public sealed class AccountStore(Database db, PassHasher hasher, VerifiedPasses 
             "SELECT id, pass_hash, is_ghost, name, country, country_code, wins, coins, tickets, cars, language, invite_code FROM accounts WHERE id = @id", new { id });
     }
 
-    /// <summary>The account when the pass is its own; null for an unknown id or a wrong pass.</summary>
-    public async Task<Account?> CheckAsync(long id, string pass)
+    /// <summary>True when the pass is the account's own; false for an unknown id, a ghost or a wrong pass.</summary>
+    public async Task<bool> CheckAsync(long id, string pass)
     {
-        if (id <= 0 || pass.Length == 0) return null;
+        if (id <= 0 || pass.Length == 0) return false;
+        // A pass this process checked lately needs no second look at the store: accounts are never removed.
+        if (verified.Contains(id, pass)) return true;
         var account = await FindAsync(id);
-        if (account == null || account.is_ghost) return null;
-        if (verified.Contains(id, pass)) return account;
-        if (!hasher.Matches(account.pass_hash, pass)) return null;
+        if (account == null || account.is_ghost || !hasher.Matches(account.pass_hash, pass)) return false;
         verified.Add(id, pass);
-        return account;
+        return true;
     }
 
     public async Task SaveSnapshotAsync(long id, ProfileSnapshot snapshot)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        await using var connection = await db.OpenAsync();
-        await connection.ExecuteAsync("""
+        await db.WriteAsync(connection => connection.ExecuteAsync("""
             UPDATE accounts SET name = @name, country = @country, country_code = @country_code, wins = @wins, coins = @coins,
                 tickets = @tickets, cars = @cars, language = @language, snapshot = @snapshot, synced_ms = @now
             WHERE id = @id
-            """, Row(snapshot, new { id, now }));
+            """, Row(snapshot, new { id, now })));
     }
 
     static DynamicParameters Row(ProfileSnapshot s, object extra)

@@ -25,7 +25,7 @@ public static class BatchEndpoints
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);
-            var rider = await RiderCheck.RequireAsync(form, accounts, "uid");
+            var rider = await accounts.FindAsync(await RiderCheck.RequireAsync(form, accounts, "uid")) ?? throw new RefusedRequest("uid", "no such rider");
             var emails = EmailList.Parse("emails", form.Text("emails", 2048));
             var invitations = settings.current.invitations;
             long day = batches.today;
@@ -48,11 +48,11 @@ public static class BatchEndpoints
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);
-            var rider = await RiderCheck.RequireAsync(form, accounts, "uid");
-            var latest = await batches.LatestAsync(rider.id);
+            long rider = await RiderCheck.RequireAsync(form, accounts, "uid");
+            var latest = await batches.LatestAsync(rider);
             bool paid = latest != null && await batches.RewardAsync(latest.id);
             int coins = paid ? settings.current.invitations.rewardCoins : 0;
-            if (paid) log.LogInformation("Batch {BatchId} of rider {UserId} rewarded with {Coins} coins", latest!.id, rider.id, coins);
+            if (paid) log.LogInformation("Batch {BatchId} of rider {UserId} rewarded with {Coins} coins", latest!.id, rider, coins);
             return GameAnswer.Json(new BatchStatusData { success = paid, coins = coins });
         });
     }

@@ -22,21 +22,21 @@ public static class GameEndpoints
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);
-            var rider = await RiderCheck.RequireAsync(form, accounts, "user_id");
+            long rider = await RiderCheck.RequireAsync(form, accounts, "user_id");
             var room = Room(form, settings.current);
             CarData(form, "car_data");
             string type = form.Text("type", 16);
             GameData? game;
             if (type == "rematch")
             {
-                var previous = await races.GameAsync(form.Long("game_id", 0, 1), rider.id) ?? throw new RefusedRequest("game_id", "not a game of this rider");
+                var previous = await races.GameAsync(form.Long("game_id", 0, 1), rider) ?? throw new RefusedRequest("game_id", "not a game of this rider");
                 if (previous.opponent_id != form.Long("opponent_id") || previous.room_id != room.RoomID) throw new RefusedRequest("opponent_id", "not the game's opponent");
                 if (form.Has("opponent_car")) CarData(form, "opponent_car");
-                game = await matchmaker.RematchAsync(rider.id, room, previous);
+                game = await matchmaker.RematchAsync(rider, room, previous);
             }
             else if (type.Length == 0)
             {
-                game = await matchmaker.FindAsync(rider.id, room);
+                game = await matchmaker.FindAsync(rider, room);
             }
             else
             {
@@ -44,10 +44,10 @@ public static class GameEndpoints
             }
             if (game == null)
             {
-                log.LogWarning("No opponent for rider {UserId} in room {RoomId}", rider.id, room.RoomID);
+                log.LogWarning("No opponent for rider {UserId} in room {RoomId}", rider, room.RoomID);
                 return GameAnswer.Json<GameData?>(null);
             }
-            log.LogInformation("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.GameID, rider.id, game.Opponent.UserID, room.RoomID);
+            log.LogInformation("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.GameID, rider, game.Opponent.UserID, room.RoomID);
             return GameAnswer.Json(game);
         });
     }
@@ -58,14 +58,14 @@ public static class GameEndpoints
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);
-            var rider = await RiderCheck.RequireAsync(form, accounts, "user_id");
-            var game = await races.GameAsync(form.Long("game_id", 0, 1), rider.id) ?? throw new RefusedRequest("game_id", "not a game of this rider");
+            long rider = await RiderCheck.RequireAsync(form, accounts, "user_id");
+            var game = await races.GameAsync(form.Long("game_id", 0, 1), rider) ?? throw new RefusedRequest("game_id", "not a game of this rider");
             if (form.Long("room_id") != game.room_id || form.Long("seed") != game.seed || form.Flag("is_P1") != game.is_p1)
                 throw new RefusedRequest("game_id", "room, seed or side differ from the game");
             var car = CarData(form, "car_data");
             var race = new StoredRace
             {
-                user_id = rider.id,
+                user_id = rider,
                 game_id = game.id,
                 room_id = game.room_id,
                 seed = game.seed,
@@ -87,9 +87,9 @@ public static class GameEndpoints
             long? id = await races.SaveAsync(race);
             if (id == null) throw new RefusedRequest("game_id", "already saved", StatusCodes.Status409Conflict);
             if (verdict.status == RaceStatus.refused)
-                log.LogWarning("Race {RaceId} of rider {UserId} refused: {Reason}", id, rider.id, verdict.reason);
+                log.LogWarning("Race {RaceId} of rider {UserId} refused: {Reason}", id, rider, verdict.reason);
             else
-                log.LogInformation("Race {RaceId} of rider {UserId} saved in room {RoomId} ({Status})", id, rider.id, game.room_id, verdict.status);
+                log.LogInformation("Race {RaceId} of rider {UserId} saved in room {RoomId} ({Status})", id, rider, game.room_id, verdict.status);
             // A torn stream is a broken request as well as a refused race.
             if (verdict.reason.StartsWith("a torn", StringComparison.Ordinal)) throw new RefusedRequest("car_positions", verdict.reason);
             return GameAnswer.Json(new SaveAnswer { success = true });

@@ -32,12 +32,11 @@ public static class SyncEndpoints
             var snapshot = Snapshot(form, context.Request, current);
             if (kind == "SETTINGS") return Answer(current, snapshot, 0, null);
 
-            var account = await accounts.CheckAsync(userId, pass);
-            if (account != null)
+            if (await accounts.CheckAsync(userId, pass))
             {
-                await accounts.SaveSnapshotAsync(account.id, snapshot);
-                log.LogInformation("Sync {Kind} of rider {UserId}", kind, account.id);
-                return Answer(current, snapshot, account.id, pass);
+                await accounts.SaveSnapshotAsync(userId, snapshot);
+                log.LogInformation("Sync {Kind} of rider {UserId}", kind, userId);
+                return Answer(current, snapshot, userId, pass);
             }
             int wait = newAccounts.Take(ServerLimits.ClientKey(context));
             if (wait > 0)

@@ -1,22 +1,31 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
+using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
 
 namespace Lanesplit.Server.Hosting;
 
 /// <summary>
 /// The server's log file: one JSON object a line with the time, level, category, message and each
-/// named value of the message on its own key, so an operator can filter by user or room. What
-/// goes in is only what the endpoints log; they never log a password or a hash.
+/// named value of the message on its own key, so an operator can filter by user or room. Lines
+/// are written by one writer in the background, a batch at a time, so a request never waits for
+/// the disk. What goes in is only what the endpoints log; they never log a password or a hash.
 /// </summary>
 public sealed class FileLoggerProvider : ILoggerProvider
 {
+    const int queueLimit = 50_000;
+    static readonly JsonWriterOptions writerOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     readonly StreamWriter? writer;
     readonly ConcurrentDictionary<string, FileLogger> loggers = new();
     readonly TimeProvider clock;
-    readonly Lock gate = new();
-    static readonly JsonWriterOptions writerOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    readonly Channel<string> lines = Channel.CreateBounded<string>(new BoundedChannelOptions(queueLimit)
+    {
+        FullMode = BoundedChannelFullMode.DropWrite,
+        SingleReader = true,
+    });
+    readonly Task writing = Task.CompletedTask;
 
     public FileLoggerProvider(string folder, TimeProvider clock)
     {
@@ -25,7 +34,8 @@ public sealed class FileLoggerProvider : ILoggerProvider
         {
             Directory.CreateDirectory(folder);
             var stream = new FileStream(Path.Combine(folder, "server.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            writer = new StreamWriter(stream, new UTF8Encoding(false));
+            writing = Task.Run(WriteLinesAsync);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +48,7 @@ public sealed class FileLoggerProvider : ILoggerProvider
     void Write<TState>(string category, LogLevel level, TState state, Exception? error, string message)
     {
         if (writer == null) return;
-        var buffer = new MemoryStream();
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using (var json = new Utf8JsonWriter(buffer, writerOptions))
         {
             json.WriteStartObject();
@@ -50,12 +60,18 @@ public sealed class FileLoggerProvider : ILoggerProvider
             if (error != null) json.WriteString("error", error.GetType().Name + ": " + error.Message);
             json.WriteEndObject();
         }
-        string line = Encoding.UTF8.GetString(buffer.ToArray());
-        lock (gate)
+        lines.Writer.TryWrite(Encoding.UTF8.GetString(buffer.WrittenSpan));
+    }
+
+    async Task WriteLinesAsync()
+    {
+        var reader = lines.Reader;
+        while (await reader.WaitToReadAsync())
         {
             try
             {
-                writer.WriteLine(line);
+                while (reader.TryRead(out var line)) await writer!.WriteLineAsync(line);
+                await writer!.FlushAsync();
             }
             catch (IOException)
             {
@@ -73,9 +89,12 @@ public sealed class FileLoggerProvider : ILoggerProvider
         }
     }
 
+    /// <summary>Writes what is queued and closes the file.</summary>
     public void Dispose()
     {
-        lock (gate) writer?.Dispose();
+        lines.Writer.TryComplete();
+        writing.Wait(TimeSpan.FromSeconds(5));
+        writer?.Dispose();
     }
 
     sealed class FileLogger(FileLoggerProvider owner, string category) : ILogger

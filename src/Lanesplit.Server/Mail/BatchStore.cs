@@ -21,18 +21,16 @@ public sealed class BatchStore(Database db, TimeProvider clock)
 
     public async Task<long> AddAsync(InvitationBatch batch)
     {
-        await using var connection = await db.OpenAsync();
-        return await connection.ExecuteScalarAsync<long>("""
+        return await db.WriteAsync(connection => connection.ExecuteScalarAsync<long>("""
             INSERT INTO batches (user_id, day, emails, subject, body, status, rewarded, created_ms)
             VALUES (@user_id, @day, @emails, @subject, @body, @status, 0, @now)
             RETURNING id
-            """, new { batch.user_id, batch.day, batch.emails, batch.subject, batch.body, batch.status, now });
+            """, new { batch.user_id, batch.day, batch.emails, batch.subject, batch.body, batch.status, now }));
     }
 
     public async Task MarkAsync(long id, BatchStatus status)
     {
-        await using var connection = await db.OpenAsync();
-        await connection.ExecuteAsync("UPDATE batches SET status = @status WHERE id = @id", new { id, status = (long)status });
+        await db.WriteAsync(connection => connection.ExecuteAsync("UPDATE batches SET status = @status WHERE id = @id", new { id, status = (long)status }));
     }
 
     public async Task<InvitationBatch?> LatestAsync(long userId)
@@ -45,21 +43,23 @@ public sealed class BatchStore(Database db, TimeProvider clock)
     /// <summary>True for the one caller that marks the relayed batch rewarded; a second check pays nothing.</summary>
     public async Task<bool> RewardAsync(long id)
     {
-        await using var connection = await db.OpenAsync();
-        return await connection.ExecuteAsync("UPDATE batches SET rewarded = 1 WHERE id = @id AND rewarded = 0 AND status = 1", new { id }) == 1;
+        return await db.WriteAsync(connection => connection.ExecuteAsync("UPDATE batches SET rewarded = 1 WHERE id = @id AND rewarded = 0 AND status = 1", new { id })) == 1;
     }
 
     public async Task AddToOutboxAsync(InvitationBatch batch)
     {
-        await using var connection = await db.OpenAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        foreach (string recipient in batch.recipients)
+        await db.WriteAsync(async connection =>
         {
-            await connection.ExecuteAsync("""
-                INSERT INTO outbox (batch_id, recipient, subject, body, created_ms) VALUES (@id, @recipient, @subject, @body, @now)
-                """, new { batch.id, recipient, batch.subject, batch.body, now }, transaction);
-        }
-        await transaction.CommitAsync();
+            await using var transaction = await connection.BeginTransactionAsync();
+            foreach (string recipient in batch.recipients)
+            {
+                await connection.ExecuteAsync("""
+                    INSERT INTO outbox (batch_id, recipient, subject, body, created_ms) VALUES (@id, @recipient, @subject, @body, @now)
+                    """, new { batch.id, recipient, batch.subject, batch.body, now }, transaction);
+            }
+            await transaction.CommitAsync();
+            return batch.recipients.Length;
+        });
     }
 
     public async Task<List<OutboxMail>> OutboxAsync()

@@ -29,13 +29,12 @@ public sealed class GhostStore(Database db, AccountStore accounts, RaceStore rac
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long stale = now - (long)staleClaim.TotalMilliseconds;
-        await using var connection = await db.OpenAsync();
-        string? claimed = await connection.ExecuteScalarAsync<string?>("""
+        string? claimed = await db.WriteAsync(connection => connection.ExecuteScalarAsync<string?>("""
             INSERT INTO ghost_rooms (room_key, claimed_ms, done) VALUES (@key, @now, 0)
             ON CONFLICT (room_key) DO UPDATE SET claimed_ms = @now
             WHERE ghost_rooms.done = 0 AND ghost_rooms.claimed_ms < @stale
             RETURNING room_key
-            """, new { key = RoomKey(room), now, stale });
+            """, new { key = RoomKey(room), now, stale }));
         return claimed != null;
     }
 
@@ -66,8 +65,7 @@ public sealed class GhostStore(Database db, AccountStore accounts, RaceStore rac
                 refusal = verdict.reason,
             });
         }
-        await using var connection = await db.OpenAsync();
-        await connection.ExecuteAsync("UPDATE ghost_rooms SET done = 1 WHERE room_key = @key", new { key = RoomKey(room) });
+        await db.WriteAsync(connection => connection.ExecuteAsync("UPDATE ghost_rooms SET done = 1 WHERE room_key = @key", new { key = RoomKey(room) }));
         log.LogInformation("Ghost races ready in room {RoomId}: {Servable} of {Count}", room.RoomID, servable, ghosts.Count);
     }
 

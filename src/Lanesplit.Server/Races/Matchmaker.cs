@@ -16,6 +16,9 @@ public sealed class Matchmaker(RaceStore races)
 
     public async Task<GameData?> FindAsync(long userId, MultiPlayerGameType room)
     {
+        // A busy room has the newest few at hand: one look picks one of them at random.
+        var race = await races.RecentAtAsync(room.RoomID, userId, ghosts: false, RandomNumberGenerator.GetInt32(recentRaces));
+        if (race != null) return await IssueAsync(userId, room, race);
         var ids = await races.RecentAsync(room.RoomID, userId, ghosts: false, recentRaces);
         if (ids.Count == 0) ids = await races.RecentAsync(room.RoomID, userId, ghosts: true, ghostRaces);
         return await IssueAsync(userId, room, ids);
@@ -33,7 +36,11 @@ public sealed class Matchmaker(RaceStore races)
     {
         if (ids.Count == 0) return null;
         var race = await races.LoadAsync(ids[RandomNumberGenerator.GetInt32(ids.Count)]);
-        if (race == null) return null;
+        return race == null ? null : await IssueAsync(userId, room, race);
+    }
+
+    async Task<GameData> IssueAsync(long userId, MultiPlayerGameType room, StoredRace race)
+    {
         bool isPlayer1 = !race.is_p1;
         long gameId = await races.IssueGameAsync(userId, room.RoomID, race.seed, isPlayer1, race.user_id, race.id);
         return new GameData

@@ -16,8 +16,7 @@ public sealed class RaceStore(Database db, TimeProvider clock)
     /// <summary>The id of the stored race, or null when this rider already saved a race for the game.</summary>
     public async Task<long?> SaveAsync(StoredRace race)
     {
-        await using var connection = await db.OpenAsync();
-        return await connection.ExecuteScalarAsync<long?>("""
+        return await db.WriteAsync(connection => connection.ExecuteScalarAsync<long?>("""
             INSERT INTO races (user_id, game_id, room_id, seed, is_p1, did_win, did_finish, version, car_data, positions, events, finish_time, status, refusal, created_ms)
             VALUES (@user_id, @game_id, @room_id, @seed, @is_p1, @did_win, @did_finish, @version, @car_data, @positions, @events, @finish_time, @status, @refusal, @now)
             ON CONFLICT (game_id, user_id) WHERE game_id > 0 DO NOTHING
@@ -27,7 +26,7 @@ public sealed class RaceStore(Database db, TimeProvider clock)
             race.user_id, race.game_id, race.room_id, race.seed,
             is_p1 = race.is_p1 ? 1 : 0, did_win = race.did_win ? 1 : 0, did_finish = race.did_finish ? 1 : 0,
             race.version, race.car_data, race.positions, race.events, race.finish_time, race.status, race.refusal, now,
-        });
+        }));
     }
 
     /// <summary>Ids of the newest servable races in the room not ridden by this rider, from players or from ghosts.</summary>
@@ -40,6 +39,17 @@ public sealed class RaceStore(Database db, TimeProvider clock)
             ORDER BY r.id DESC LIMIT @count
             """, new { roomId, notUserId, ghost = ghosts ? 1 : 0, count });
         return ids.AsList();
+    }
+
+    /// <summary>The race that many places down the newest servable ones in the room, not this rider's; null past the last.</summary>
+    public async Task<StoredRace?> RecentAtAsync(long roomId, long notUserId, bool ghosts, int skip)
+    {
+        await using var connection = await db.OpenAsync();
+        return await connection.QuerySingleOrDefaultAsync<StoredRace>($"""
+            SELECT {raceColumns} FROM races r JOIN accounts a ON a.id = r.user_id
+            WHERE r.room_id = @roomId AND r.status = 0 AND r.user_id <> @notUserId AND a.is_ghost = @ghost
+            ORDER BY r.id DESC LIMIT 1 OFFSET @skip
+            """, new { roomId, notUserId, ghost = ghosts ? 1 : 0, skip });
     }
 
     /// <summary>Ids of the named rider's newest servable races in the room.</summary>
@@ -62,12 +72,11 @@ public sealed class RaceStore(Database db, TimeProvider clock)
 
     public async Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId)
     {
-        await using var connection = await db.OpenAsync();
-        return await connection.ExecuteScalarAsync<long>("""
+        return await db.WriteAsync(connection => connection.ExecuteScalarAsync<long>("""
             INSERT INTO games (user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
             VALUES (@userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
             RETURNING id
-            """, new { userId, roomId, seed, isP1 = isPlayer1 ? 1 : 0, opponentId, opponentRaceId, now });
+            """, new { userId, roomId, seed, isP1 = isPlayer1 ? 1 : 0, opponentId, opponentRaceId, now }));
     }
 
     /// <summary>The game when it was issued to this rider; null otherwise.</summary>

@@ -57,5 +57,39 @@ public sealed class Database : IDisposable
 
     public Dialect dialect => isPostgres ? Dialect.postgres : Dialect.sqlite;
 
-    public void Dispose() => postgres?.Dispose();
+    readonly SemaphoreSlim sqliteWriter = new(1, 1);
+
+    /// <summary>
+    /// Runs a change to the store. SQLite takes one writer at a time and makes a second one
+    /// back off and sleep; queueing this process's writers here keeps them from colliding.
+    /// PostgreSQL takes them side by side.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> change)
+    {
+        await using var connection = await OpenAsync();
+        if (isPostgres) return await change(connection);
+        await sqliteWriter.WaitAsync();
+        try
+        {
+            // With the write-ahead log a commit need not wait for the disk: a crash of the server
+            // loses nothing, only a power cut may take the last moments back. Another process
+            // writing (the ghost recorder) is waited for, not failed.
+            using (var pragma = connection.CreateCommand())
+            {
+                pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000;";
+                await pragma.ExecuteNonQueryAsync();
+            }
+            return await change(connection);
+        }
+        finally
+        {
+            sqliteWriter.Release();
+        }
+    }
+
+    public void Dispose()
+    {
+        postgres?.Dispose();
+        sqliteWriter.Dispose();
+    }
 }

@@ -50,7 +50,7 @@ public sealed class BatchTests
         smtp.Dispose();
         await test.http.PostJsonAsync("/cmd/getbatch", ("uid", ada.id.ToString()), ("pass", ada.pass), ("emails", friends));
         Assert.False((await test.http.PostJsonAsync("/cmd/checkbatch", ("uid", ada.id.ToString()), ("pass", ada.pass)))["success"]!.GetValue<bool>());
-        Assert.Contains("not relayed", test.Log(), StringComparison.Ordinal);
+        Assert.Contains("not relayed", await test.LogWithAsync("not relayed"), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class HostileInputTests
         var answer = await test.http.PostAsync(path, new FormUrlEncodedContent(form));
 
         Assert.Equal(status, (int)answer.StatusCode);
-        Assert.Contains("Refused " + path, test.Log(), StringComparison.Ordinal);
+        Assert.Contains("Refused " + path, await test.LogWithAsync("Refused " + path), StringComparison.Ordinal);
         await Unchanged(test, ada);
     }
 
@@ -66,7 +66,7 @@ public sealed class HostileInputTests
 
         Assert.Equal("413", await RawStatus(test, "/cmd/sync", contentLength: 40L * 1024 * 1024, sendBytes: 64 * 1024));
         await Unchanged(test, ada);
-        Assert.Contains("Refused /cmd/sync", test.Log(), StringComparison.Ordinal);
+        Assert.Contains("Refused /cmd/sync", await test.LogWithAsync("Refused /cmd/sync"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -81,8 +81,7 @@ public sealed class HostileInputTests
             string head = $"POST /cmd/sync HTTP/1.1\r\nHost: x\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: 5000\r\n\r\nuser_id={ada.id}&pass={ada.pass}&name=Chan";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
         }
-        for (int i = 0; i < 50 && !test.Log().Contains("Refused /cmd/sync", StringComparison.Ordinal); i++) await Task.Delay(100);
-        Assert.Contains("Refused /cmd/sync", test.Log(), StringComparison.Ordinal);
+        Assert.Contains("Refused /cmd/sync", await test.LogWithAsync("Refused /cmd/sync"), StringComparison.Ordinal);
         Assert.Equal(HttpStatusCode.OK, (await test.http.GetAsync("/health")).StatusCode);
         await Unchanged(test, ada);
     }
@@ -108,7 +107,7 @@ public sealed class HostileInputTests
         var refused = answers.Where(a => a.StatusCode == HttpStatusCode.TooManyRequests).ToList();
         Assert.NotEmpty(refused);
         Assert.All(refused, a => Assert.True(a.Headers.RetryAfter!.Delta >= TimeSpan.FromSeconds(1)));
-        Assert.Contains("Rate limit", test.Log(), StringComparison.Ordinal);
+        Assert.Contains("Rate limit", await test.LogWithAsync("Rate limit"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class SyncTests
         var stored = await Row(test, id);
         Assert.Equal("Renamed", stored.name);
         Assert.DoesNotContain(pass, stored.pass_hash, StringComparison.Ordinal);
-        string log = test.Log();
+        string log = await test.LogWithAsync("answered as a new installation");
         Assert.DoesNotContain(pass, log, StringComparison.Ordinal);
         Assert.DoesNotContain(stored.pass_hash, log, StringComparison.Ordinal);
     }
@@ -100,7 +100,7 @@ public sealed class SyncTests
         Assert.Equal(4, await CarLimitOnceChanged(test, 2));
         await File.WriteAllTextAsync(path, "{ \"client\": { broken");
         Assert.Equal(4, await CarLimitOnceChanged(test, -1));
-        Assert.Contains("is not valid settings JSON", test.Log(), StringComparison.Ordinal);
+        Assert.Contains("is not valid settings JSON", await test.LogWithAsync("is not valid settings JSON"), StringComparison.Ordinal);
     }
 
     /// <summary>The car limit the sync answers, asked again until it differs from before (the file is looked at once a second).</summary>

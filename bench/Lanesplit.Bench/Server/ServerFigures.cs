@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Lanesplit.Game.Multiplayer;
+using Lanesplit.Server;
+using Lanesplit.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Lanesplit.Bench.Server;
+
+/// <summary>
+/// The game server over loopback on SQLite with 10 000 stored races: finds and saves per second
+/// and their 99th-percentile latency under a fixed number of clients for a fixed time, beside a
+/// bare minimal-API endpoint measured the same way in the same run.
+/// </summary>
+internal static class ServerFigures
+{
+    const int clients = 16;
+    static readonly TimeSpan warmUp = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan measured = TimeSpan.FromSeconds(5);
+
+    public static void Run() => RunAsync().GetAwaiter().GetResult();
+
+    static async Task RunAsync()
+    {
+        var bare = await BareAsync();
+        string dataDir = Directory.CreateTempSubdirectory("lanesplit-bench-server-").FullName;
+        try
+        {
+            await using var server = await ServerApp.StartAsync(new ServerOptions
+            {
+                urls = "http://127.0.0.1:0",
+                dataDir = dataDir,
+                database = null,
+                console = false,
+                ghosts = GhostRecording.off,
+                requestsPerSecond = 1_000_000,
+                accountsPerHour = 1_000_000,
+            });
+            var rooms = server.Service<Lanesplit.Server.Settings.SettingsSource>().current.rooms.Select(r => r.RoomID).ToArray();
+            await ServerSeed.FillAsync(server.Service<Database>(), rooms);
+            using var http = Client(server.address);
+            var riders = await RidersAsync(http);
+            var games = new ConcurrentQueue<GameData>[clients];
+            for (int c = 0; c < clients; c++) games[c] = new ConcurrentQueue<GameData>();
+
+            var find = LoadRun.Measure(clients, warmUp, measured, c => FindAsync(http, riders[c], rooms[c % rooms.Length]));
+            // Every save needs a game of its own: enough for the fastest save rate this machine could reach.
+            await ServerSeed.IssueGamesAsync(server.Service<Database>(), riders, rooms, games, perRider: 4000);
+            var (positions, events) = ServerSeed.Streams(1000f);
+            var save = LoadRun.Measure(clients, warmUp, measured, c => SaveAsync(http, riders[c], games[c], positions, events));
+
+            Program.Report("server_bare_per_s", bare.perSecond, "requests/s");
+            Program.Report("server_bare_p99_ms", bare.p99Milliseconds, "ms");
+            Program.Report("server_find_per_s", find.perSecond, "requests/s");
+            Program.Report("server_find_p99_ms", find.p99Milliseconds, "ms");
+            Program.Report("server_find_share_of_bare", 100.0 * find.perSecond / bare.perSecond, "%");
+            Program.Report("server_save_per_s", save.perSecond, "requests/s");
+            Program.Report("server_save_p99_ms", save.p99Milliseconds, "ms");
+            if (find.failures > 0) Program.Report("server_find_failed", find.failures, "requests");
+            if (save.failures > 0) Program.Report("server_save_failed", save.failures, "requests");
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    /// <summary>A minimal-API app with one endpoint and nothing else, the ceiling for this machine's loopback.</summary>
+    static async Task<LoadRun> BareAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        await using var app = builder.Build();
+        app.MapGet("/bare", () => "ok");
+        await app.StartAsync();
+        var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        using var http = Client(address);
+        var run = LoadRun.Measure(clients, warmUp, measured, async _ =>
+        {
+            using var answer = await http.GetAsync("/bare");
+            return answer.IsSuccessStatusCode;
+        });
+        await app.StopAsync();
+        return run;
+    }
+
+    static HttpClient Client(Uri address) =>
+        new(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan }) { BaseAddress = address };
+
+    static async Task<(string id, string pass)[]> RidersAsync(HttpClient http)
+    {
+        var riders = new (string, string)[clients];
+        for (int c = 0; c < clients; c++)
+        {
+            using var answer = await http.PostAsync("/cmd/sync", Form(("user_id", "0"), ("sync_type", "ALL"), ("name", $"Bench {c}")));
+            using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+            riders[c] = (json.RootElement.GetProperty("userID").GetInt64().ToString(CultureInfo.InvariantCulture), json.RootElement.GetProperty("pass").GetString()!);
+        }
+        return riders;
+    }
+
+    static readonly string car = JsonSerializer.Serialize(new MultiPlayerCarData("honda_pcx_125", 0, 0, 0, 150f, 100f, 100f, 50f, 2f), Lanesplit.Engine.Json.options);
+
+    static async Task<bool> FindAsync(HttpClient http, (string id, string pass) rider, int room)
+    {
+        using var answer = await http.PostAsync("/cmd/findgame2", Form(("user_id", rider.id), ("pass", rider.pass),
+            ("room_id", room.ToString(CultureInfo.InvariantCulture)), ("car_data", car)));
+        // The answer is read whole, as the game does, but not taken apart: that is the game's work, not the server's.
+        byte[] body = await answer.Content.ReadAsByteArrayAsync();
+        return answer.IsSuccessStatusCode && body.Length > 100;
+    }
+
+    static async Task<bool> SaveAsync(HttpClient http, (string id, string pass) rider, ConcurrentQueue<GameData> games, byte[] positions, byte[] events)
+    {
+        if (!games.TryDequeue(out var game)) return false;
+        string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+        using var answer = await http.PostAsync("/cmd/savegame2", Form(("user_id", rider.id), ("pass", rider.pass), ("version", "77"),
+            ("game_id", N(game.GameID)), ("room_id", N(game.RoomID)), ("seed", N(game.Seed)), ("is_P1", game.IsPlayer1 ? "1" : "0"),
+            ("did_win", "1"), ("did_finish", "1"), ("car_data", car),
+            ("car_positions", Convert.ToBase64String(positions)), ("ingame_data", Convert.ToBase64String(events))));
+        return answer.IsSuccessStatusCode;
+    }
+
+    static FormUrlEncodedContent Form(params (string key, string value)[] fields)
+    {
+        var pairs = new List<KeyValuePair<string, string>>(fields.Length);
+        foreach (var (key, value) in fields) pairs.Add(new(key, value));
+        return new FormUrlEncodedContent(pairs);
+    }
+}
