@@ -74,14 +74,11 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
     {
         float w = 0f;
         for (int i = 0; i < text.Length; i++) w += Advance(text[i], fontSize);
-        if (bold && text.Length > 0) w += BoldOffset(fontSize);
+        if (bold) w += text.Length * TextMetrics.BoldOffset(fontSize);
         return w;
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.22f;
-
-    /// <summary>Bold is drawn as the regular face twice, this far apart.</summary>
-    public static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 22f);
 
     public void Dispose()
     {

@@ -165,7 +165,7 @@ internal sealed class UiRenderer
     void Run(Font font, ReadOnlySpan<char> chars, Vector2 pos, in UiDrawCommand c, RlColor color, bool ellipsis)
     {
         float x = pos.X;
-        float bold = c.bold ? FontCache.BoldOffset(c.fontSize) : 0f;
+        float bold = c.bold ? TextMetrics.BoldOffset(c.fontSize) : 0f;
         for (int i = 0; i < chars.Length; i++) x = Glyph(font, chars[i], x, pos.Y, c.fontSize, bold, color);
         if (ellipsis) Glyph(font, '\u2026', x, pos.Y, c.fontSize, bold, color);
     }
@@ -174,10 +174,11 @@ internal sealed class UiRenderer
     {
         if (codepoint != ' ')
         {
-            Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
-            if (bold > 0f) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x + bold), MathF.Round(y)), size, color);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            Raylib.DrawTextCodepoint(font, codepoint, at, size, color);
+            if (bold > 0f) Raylib.DrawTextCodepoint(font, codepoint, at + new Vector2(bold, 0f), size, color);
         }
-        return x + fonts.Advance(codepoint, size);
+        return x + fonts.Advance(codepoint, size) + bold;
     }
 
     static Rectangle ToRl(Engine.Rect r) => new(r.x, r.y, r.width, r.height);

@@ -83,6 +83,19 @@ public sealed class Text : Graphic
         SetText(digits[..written]);
     }
 
+    /// <summary>
+    /// Lays the text out in its rectangle as it will be drawn: the size it comes out at, and
+    /// whether even the smallest size allowed left it cut short with "…".
+    /// </summary>
+    public (float size, bool cutShort) Fit()
+    {
+        var local = RectTransform.Of(gameObject).unscaledRect;
+        layout.Update(this, local.width, local.height);
+        bool cut = false;
+        for (int i = 0; i < layout.lineCount; i++) cut |= layout[i].ellipsis;
+        return (layout.fontSize, cut);
+    }
+
     internal override void Build(UiDrawList list, RectTransform node, float groupAlpha)
     {
         if (content.IsEmpty) return;

@@ -10,5 +10,12 @@ public static class TextMetrics
     /// <summary>The ellipsis drawn after cut-off text.</summary>
     public const string ellipsis = "\u2026";
 
+    /// <summary>
+    /// Bold is the regular face drawn twice, this many whole pixels apart, and every bold glyph is
+    /// that much wider: a fractional offset rounds to a gap in some glyphs (a doubled "t"), and
+    /// glyphs that do not make room for it run into the next one ("M/").
+    /// </summary>
+    public static float BoldOffset(float fontSize) => MathF.Max(1f, MathF.Round(fontSize / 22f));
+
     internal static void Reset() => measurer = approximate;
 }

@@ -5,9 +5,11 @@ namespace Lanesplit.Game.Tests.Content;
 /// <summary>The codepoints a TrueType font maps to a glyph, read from its Unicode BMP cmap subtable (format 4).</summary>
 public static class TrueTypeCmap
 {
-    public static HashSet<int> Read(string path)
+    public static HashSet<int> Read(string path) => new(Glyphs(File.ReadAllBytes(path)).Keys);
+
+    /// <summary>Codepoint to glyph index, for every mapped codepoint of the BMP.</summary>
+    public static Dictionary<int, int> Glyphs(byte[] font)
     {
-        var font = File.ReadAllBytes(path);
         int cmap = TableOffset(font, "cmap");
         int count = U16(font, cmap + 2);
         for (int i = 0; i < count; i++)
@@ -18,12 +20,12 @@ public static class TrueTypeCmap
             bool unicodeBmp = platform == 3 && encoding == 1 || platform == 0 && encoding == 3;
             if (unicodeBmp && U16(font, subtable) == 4) return Format4(font, subtable);
         }
-        throw new InvalidDataException($"{path} has no Unicode BMP cmap");
+        throw new InvalidDataException("the font has no Unicode BMP cmap");
     }
 
-    static HashSet<int> Format4(byte[] font, int table)
+    static Dictionary<int, int> Format4(byte[] font, int table)
     {
-        var mapped = new HashSet<int>();
+        var mapped = new Dictionary<int, int>();
         int segments = U16(font, table + 6) / 2;
         int ends = table + 14, starts = ends + 2 * segments + 2, deltas = starts + 2 * segments, ranges = deltas + 2 * segments;
         for (int s = 0; s < segments; s++)
@@ -34,13 +36,13 @@ public static class TrueTypeCmap
             {
                 int glyph = range == 0 ? c + delta : U16(font, ranges + 2 * s + range + 2 * (c - start));
                 if (range != 0 && glyph != 0) glyph += delta;
-                if ((glyph & 0xFFFF) != 0) mapped.Add(c);
+                if ((glyph & 0xFFFF) != 0) mapped[c] = glyph & 0xFFFF;
             }
         }
         return mapped;
     }
 
-    static int TableOffset(byte[] font, string tag)
+    public static int TableOffset(byte[] font, string tag)
     {
         int tables = U16(font, 4);
         for (int i = 0; i < tables; i++)
@@ -52,5 +54,5 @@ public static class TrueTypeCmap
         throw new InvalidDataException($"font has no '{tag}' table");
     }
 
-    static int U16(byte[] font, int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
+    public static int U16(byte[] font, int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
 }
