@@ -62,6 +62,7 @@ public sealed class InvitationPopup : Component
         if (!InviteAddresses.TryParse(typed, out var addresses, out refused))
         {
             ShowProblem(refused.Length == 0 ? "invitenoaddress" : "invitebadaddress");
+            EventSystem.SetSelected(fields[FieldHolding(refused)]);
             return;
         }
         hide();
@@ -70,6 +71,14 @@ public sealed class InvitationPopup : Component
     }
 
     public void hide() => container.SetActive(false);
+
+    // The field the refused text came from, so the player lands on it; the first when none typed.
+    int FieldHolding(string text)
+    {
+        for (int i = 0; i < fields.Length; i++)
+            if (fields[i].text.Trim() == text) return i;
+        return 0;
+    }
 
     protected override void OnEnable() => Localization.languageChanged += Refresh;
 
@@ -121,7 +130,7 @@ public sealed class InvitationPopup : Component
         UiFactory.TermLabel(p, "hint", "invitehint", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(580f, 24f), TextAnchor.MiddleCenter, UiTheme.textMuted);
         for (int i = 0; i < fields.Length; i++) fields[i] = AddressField(p, i);
         problemLabel = UiFactory.Label(p, "problem", "", UiTheme.fontSmall, new Vector2(0.5f, 0f), new Vector2(0f, 158f + fields.Length * (fieldHeight + fieldGap)), new Vector2(580f, 28f), TextAnchor.MiddleCenter);
-        problemLabel.color = UiTheme.loss;
+        problemLabel.color = UiTheme.lossText;
         noButton = UiFactory.TermButton(p, "no", "no", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 1f), new Vector2(-115f, -26f), new Vector2(210f, UiTheme.buttonHeight), buttonNoClicked);
         sendButton = UiFactory.TermButton(p, "send", "send", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(115f, -26f), new Vector2(210f, UiTheme.buttonHeight), buttonSendClicked);
         container.SetActive(false);

@@ -3,7 +3,7 @@ namespace Lanesplit.Game.Menu;
 /// <summary>
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
-/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE or LOADING, and LANESPLIT_LANGUAGE picks the language.
+/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address), and LANESPLIT_LANGUAGE picks the language.
 /// </summary>
 internal static class MenuDebugStart
 {
@@ -31,7 +31,22 @@ internal static class MenuDebugStart
                 break;
             case "FREERIDE": FreeModeSettingsController.display(); break;
             case "LOADING": LoadingController.display(); break;
+            case "INVITE": ShowInvitation(null); break;
+            case "INVITE_BAD": ShowInvitation("ana@example"); break;
         }
 #endif
     }
+
+#if DEBUG
+    static void ShowInvitation(string? typed)
+    {
+        var offer = Online.ApplicationController.settings.getOfferWithType(FreeOfferType.MAIL);
+        InvitationPopup.display(offer?.coins ?? 1000, _ => { }, null);
+        if (typed == null) return;
+        var popup = InvitationPopup.instance!;
+        popup.fields[0].text = "ben@example.org";
+        popup.fields[1].text = typed;
+        popup.buttonSendClicked();
+    }
+#endif
 }

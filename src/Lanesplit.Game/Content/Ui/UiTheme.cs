@@ -19,6 +19,8 @@ public static class UiTheme
     public static readonly Color ticketText = new(0.05f, 0.16f, 0.26f);
     public static readonly Color success = new(0.21f, 0.7f, 0.15f);
     public static readonly Color loss = new(0.76f, 0.03f, 0f);
+    /// <summary>The loss red lightened for small text on the dark panels.</summary>
+    public static readonly Color lossText = Color.FromHex("#FF7A6B");
     public static readonly Color track = Color.FromHex("#0F141BCC");
     public static readonly Color dim = Color.FromHex("#0A0E14B3");
     public static readonly Color tile = Color.FromHex("#28313FF0");
