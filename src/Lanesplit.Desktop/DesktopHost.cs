@@ -34,6 +34,9 @@ internal sealed class DesktopHost : IDisposable
     RecordingAudioOutput? recording;
     string dataFolder = "";
     string? screenshotRequest;
+    // The player's F12: its outcome is told on screen once the frame is out of the way.
+    string? playerShot;
+    bool? playerShotSaved;
     Bench.RenderBench? renderBench;
     Bench.StartupBench? startupBench;
     Tour.TourRunner? tour;
@@ -210,7 +213,8 @@ internal sealed class DesktopHost : IDisposable
         {
             float real = Raylib.GetFrameTime();
             window!.Update(real);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequest = Screenshot.NewPath(dataFolder);
+            TellScreenshot();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequest = playerShot = Screenshot.NewPath(dataFolder);
             frames++;
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
@@ -237,6 +241,15 @@ internal sealed class DesktopHost : IDisposable
         return Path.Combine(options.burst, $"{(frame - from) / every:000}.png");
     }
 
+    void TellScreenshot()
+    {
+        if (playerShotSaved is not { } saved || playerShot == null) return;
+        if (saved) Game.RideUi.AchievementToast.showNotice("screenshotsaved", Path.GetFileName(playerShot));
+        else Game.RideUi.AchievementToast.showNotice("screenshotfailed", Path.GetDirectoryName(playerShot) ?? "");
+        playerShot = null;
+        playerShotSaved = null;
+    }
+
     void Render()
     {
         Raylib.BeginDrawing();
@@ -247,7 +260,8 @@ internal sealed class DesktopHost : IDisposable
         ui!.Draw();
         if (screenshotRequest != null)
         {
-            Screenshot.Save(screenshotRequest);
+            bool saved = Screenshot.Save(screenshotRequest);
+            if (screenshotRequest == playerShot) playerShotSaved = saved;
             screenshotRequest = null;
         }
         Raylib.EndDrawing();

@@ -12,6 +12,9 @@ public sealed partial class InGameController
     public const float nearPassDuration = 0.6f;
     public const float nearPassRise = 60f;
 
+    /// <summary>Room one floating label takes, so passes in quick succession stack instead of touching.</summary>
+    public const float nearPassStackHeight = 50f, nearPassStackWidth = 170f;
+
     /// <summary>The camera mode the HUD places its labels and glass for; the ride camera's settings when it has them.</summary>
     public static Func<CameraMode> currentCameraMode = () => CameraController.instance?.currentCameraSettings.mode ?? Profile.DataController.instance.cameraMode;
 
@@ -39,7 +42,7 @@ public sealed partial class InGameController
         label.color = nearPassColor;
         label.effectColor = Color.black;
         label.gameObject.SetActive(true);
-        var from = calculateNearPassPosition(direction);
+        var from = stackAboveFloating(calculateNearPassPosition(direction), slot);
         floating[slot] = new Floating { running = true, started = Time.time, from = from };
         placeNearPassLabel(label, from);
     }
@@ -56,6 +59,25 @@ public sealed partial class InGameController
             CameraMode.BACK => new Vector2((0.5f + direction * 0.1f) * width, 220f),
             _ => Vector2.Zero,
         };
+    }
+
+    /// <summary>Raises a new label's start over every label still floating where it would appear.</summary>
+    Vector2 stackAboveFloating(Vector2 from, int slot)
+    {
+        bool moved = true;
+        for (int pass = 0; moved && pass < floating.Length; pass++)
+        {
+            moved = false;
+            for (int i = 0; i < floating.Length; i++)
+            {
+                if (i == slot || !floating[i].running) continue;
+                var at = floating[i].from + new Vector2(0f, nearPassRise * MathF.Min(1f, (Time.time - floating[i].started) / nearPassDuration));
+                if (MathF.Abs(at.X - from.X) >= nearPassStackWidth || MathF.Abs(at.Y - from.Y) >= nearPassStackHeight) continue;
+                from.Y = at.Y + nearPassStackHeight;
+                moved = true;
+            }
+        }
+        return from;
     }
 
     float bikeViewportX()
