@@ -16,14 +16,17 @@ public sealed class ExitController : Component
     /// <summary>How many recommended apps fit beside the question.</summary>
     public const int appSlots = 3;
     const float panelWidth = 560f, panelHeight = 280f, appsHeight = 56f;
+    const float appsWidth = 480f, appWidth = 152f, appGap = 12f;
 
     public GameObject container = null!;
     public GameObject exitAppsContainer = null!;
     public Button cancelButton = null!, exitButton = null!;
     public readonly Button[] appButtons = new Button[appSlots];
+    public readonly Image[] appIcons = new Image[appSlots];
 
     RectTransform panelRect = null!;
     readonly string?[] appLinks = new string?[appSlots];
+    readonly string?[] appIconAddresses = new string?[appSlots];
     readonly Action onExitAppsChanged;
 
     public ExitController() => onExitAppsChanged = updateApps;
@@ -59,12 +62,45 @@ public sealed class ExitController : Component
             appButtons[i].gameObject.SetActive(usable);
             appLinks[i] = usable ? app!.url : null;
             if (!usable) continue;
-            appButtons[i].GetComponentInChildren<Text>(true)!.text = app!.name!;
+            Caption(i).text = app!.name!;
+            ShowIcon(i, app.icon);
             shown++;
         }
+        CentreApps(shown);
         exitAppsContainer.SetActive(shown > 0);
         panelRect.sizeDelta = new Vector2(panelWidth, panelHeight + (shown > 0 ? appsHeight : 0f));
     }
+
+    /// <summary>The shown app buttons side by side, centred in the row.</summary>
+    void CentreApps(int shown)
+    {
+        float x = (appsWidth - (shown * appWidth + Math.Max(0, shown - 1) * appGap)) * 0.5f;
+        foreach (var button in appButtons)
+        {
+            if (!button.gameObject.activeSelf) continue;
+            button.rectTransform.anchoredPosition = new Vector2(x, 0f);
+            x += appWidth + appGap;
+        }
+    }
+
+    // A slot fetches its icon only when the address changed; the caption sits beside it once it arrived.
+    void ShowIcon(int slot, string? address)
+    {
+        if (address == appIconAddresses[slot]) return;
+        appIconAddresses[slot] = address;
+        appIcons[slot].gameObject.SetActive(false);
+        Caption(slot).rectTransform.Stretch(0f);
+        if (!UrlRules.IsWebAddress(address)) return;
+        Online.Utilities.loadImageWithCache(address!, this, picture =>
+        {
+            if (picture == null || appIconAddresses[slot] != address) return;
+            appIcons[slot].sprite = new Sprite(picture);
+            appIcons[slot].gameObject.SetActive(true);
+            Caption(slot).rectTransform.Stretch(44f, 0f, 6f, 0f);
+        });
+    }
+
+    Text Caption(int slot) => appButtons[slot].GetComponentInChildren<Text>(true)!;
 
     public void buttonAppClicked(int slot)
     {
@@ -103,13 +139,18 @@ public sealed class ExitController : Component
         UiFactory.TermLabel(p, "title", "exittitle", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(500f, 40f), TextAnchor.MiddleCenter, bold: true);
         UiFactory.TermLabel(p, "question", "exitquestion", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 80f), TextAnchor.MiddleCenter);
         var apps = p.CreateChild("exitAppsContainer");
-        apps.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(480f, 44f));
+        apps.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(appsWidth, 44f));
         exitAppsContainer = apps.gameObject;
         for (int i = 0; i < appSlots; i++)
         {
             int slot = i;
             appButtons[i] = UiFactory.Button(apps, "app " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "", UiFactory.ButtonStyle.Grey,
-                new Vector2(0f, 0.5f), new Vector2(i * 164f, 0f), new Vector2(152f, 44f), () => buttonAppClicked(slot));
+                new Vector2(0f, 0.5f), new Vector2(i * (appWidth + appGap), 0f), new Vector2(appWidth, 44f), () => buttonAppClicked(slot));
+            var icon = UiFactory.Panel(appButtons[i].rectTransform, "icon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(32f, 32f), Color.white);
+            icon.cornerRadius = 6f;
+            icon.raycastTarget = false;
+            icon.gameObject.SetActive(false);
+            appIcons[i] = icon;
         }
         exitAppsContainer.SetActive(false);
         cancelButton = UiFactory.TermButton(p, "cancel", "cancel", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 1f), new Vector2(-115f, -28f), new Vector2(210f, UiTheme.buttonHeight), buttonCancelClicked);

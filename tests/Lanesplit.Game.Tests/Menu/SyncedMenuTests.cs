@@ -76,10 +76,13 @@ public class SyncedMenuTests : MenuTestBase
     [Fact]
     public void The_exit_dialog_offers_the_servers_apps_and_opens_their_pages()
     {
+        var http = new Online.FakeHttp();
+        http.answers["https://apps.example.org/harbour.png"] = (200, Online.TestPng.Rgba(16, 16, (x, y) => (200, 40, 40, 255)));
+        Platform.http = http;
         OpenMenu();
         Settings.exitApps = new List<ExitApp>
         {
-            new() { name = "Harbour Pilot", url = "https://apps.example.org/harbour" },
+            new() { name = "Harbour Pilot", url = "https://apps.example.org/harbour", icon = "https://apps.example.org/harbour.png" },
             new() { name = "No link" },
             new() { name = "Orbit Garden", url = "https://apps.example.org/orbit" },
         };
@@ -89,6 +92,9 @@ public class SyncedMenuTests : MenuTestBase
 
         Assert.True(exit.exitAppsContainer.activeSelf);
         Assert.Equal(new[] { true, false, true }, exit.appButtons.Select(b => b.gameObject.activeSelf));
+        Run(2);
+        Assert.Equal(new[] { true, false, false }, exit.appIcons.Select(i => i.gameObject.activeSelf));
+        Assert.Equal(16, exit.appIcons[0].sprite!.texture.width);
         exit.buttonAppClicked(2);
         Assert.Equal("https://apps.example.org/orbit", Assert.Single(((NullBrowser)Platform.browser).opened));
 
