@@ -202,7 +202,8 @@ public sealed partial class MenuController : Component
 
     public void buttonRateUsClicked()
     {
-        Platform.browser.Open(storePageUrl);
+        // The offer is kept for a rider whose browser did not open.
+        if (!BrowserLink.open(storePageUrl)) return;
         profile.offerRateCompleted = true;
         displayNextOfferIcon();
     }

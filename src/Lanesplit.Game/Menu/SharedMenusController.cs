@@ -23,6 +23,7 @@ public sealed class SharedMenusController : Component
     public Text ticketsLabel = null!;
     public GameObject signinButtonGO = null!, userInfoGO = null!;
     public Text usernameLabel = null!;
+    public Text userInitials = null!;
     public Image userPicture = null!;
     public GameObject topMenu = null!, containerGO = null!;
     public GameObject centerBG = null!, miniGameBG = null!;
@@ -142,7 +143,18 @@ public sealed class SharedMenusController : Component
         signinButtonGO.SetActive(!signedIn);
         if (!signedIn) return;
         usernameLabel.text = DataController.instance.username;
+        showInitials();
         updateProfileImage();
+    }
+
+    /// <summary>Until a picture arrives, the avatar is the player's initials on the account's colour.</summary>
+    void showInitials()
+    {
+        var p = DataController.instance;
+        userPicture.sprite = null;
+        userPicture.color = AvatarPicture.colour(p.user_id, p.username);
+        userInitials.text = AvatarPicture.initials(p.username);
+        userInitials.gameObject.SetActive(true);
     }
 
     public void updateProfileImage()
@@ -151,6 +163,7 @@ public sealed class SharedMenusController : Component
         if (picture == null) return;
         userPicture.sprite = new Sprite(picture);
         userPicture.color = Color.white;
+        userInitials.gameObject.SetActive(false);
     }
 
     IEnumerator AnimateCoins()
@@ -262,6 +275,9 @@ public sealed class SharedMenusController : Component
         userInfoGO = user.gameObject;
         userPicture = UiFactory.Panel(user.rectTransform, "picture", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f), UiTheme.buttonGrey);
         userPicture.raycastTarget = false;
+        userPicture.cornerRadius = 17f;
+        userInitials = UiFactory.Label(userPicture.rectTransform, "initials", "", UiTheme.fontSmall, new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f),
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
         usernameLabel = UiFactory.Label(user.rectTransform, "name", "", UiTheme.fontSmall, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(140f, pillHeight),
             TextAnchor.MiddleRight, UiTheme.text, bold: true);
         userInfoGO.SetActive(false);

@@ -29,7 +29,7 @@ public static class SettingsScreenBuilder
 
     public static RectTransform Panel(RectTransform veil)
     {
-        var panel = UiFactory.Panel(veil, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(panelWidth, panelHeight), UiTheme.panelDark);
+        var panel = UiFactory.Panel(veil, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(panelWidth, panelHeight), UiTheme.panelSolid);
         var p = panel.rectTransform;
         MenuWidgets.Block(p, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(panelWidth, 6f), UiTheme.buttonYellow, 3f);
         UiFactory.TermLabel(p, "title", "settings", UiTheme.fontHeading, Vector2.Zero, new Vector2(32f, 20f), new Vector2(400f, 44f), bold: true);

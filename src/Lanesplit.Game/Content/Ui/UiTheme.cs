@@ -7,6 +7,8 @@ public static class UiTheme
 {
     public static readonly Color panel = Color.FromHex("#1E2633EB");
     public static readonly Color panelDark = Color.FromHex("#141A23F2");
+    /// <summary>The dark panel without its see-through: for a screen as busy as the settings, nothing shows behind.</summary>
+    public static readonly Color panelSolid = Color.FromHex("#141A23FF");
     public static readonly Color text = Color.FromHex("#F4F6F8");
     public static readonly Color textMuted = Color.FromHex("#9AA5B1");
     public static readonly Color buttonYellow = Color.FromHex("#FFC21A");

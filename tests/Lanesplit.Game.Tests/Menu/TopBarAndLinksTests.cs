@@ -1,0 +1,69 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Menu;
+using Lanesplit.Game.Online;
+
+namespace Lanesplit.Game.Tests.Menu;
+
+/// <summary>The top bar's avatar, and what the player is told when the browser does not open.</summary>
+public class TopBarAndLinksTests : MenuTestBase
+{
+    sealed class NoBrowser : IBrowser
+    {
+        public readonly List<string> asked = new();
+        public bool Open(string url)
+        {
+            asked.Add(url);
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData("Anna Berg", "AB")]
+    [InlineData("Player35732", "P3")]
+    [InlineData("zoë", "Z")]
+    [InlineData("  jean-luc picard ", "JL")]
+    [InlineData("___", "?")]
+    [InlineData("", "?")]
+    public void Initials_come_from_the_first_two_words_or_where_letters_turn_to_digits(string name, string initials) =>
+        Assert.Equal(initials, AvatarPicture.initials(name));
+
+    [Fact]
+    public void An_accounts_colour_is_its_own_and_stays_the_same()
+    {
+        var colours = Enumerable.Range(1, 12).Select(id => AvatarPicture.colour(id, "x")).ToList();
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+        Assert.Equal(AvatarPicture.colour(7, "a"), AvatarPicture.colour(7, "b"));
+        Assert.Equal(AvatarPicture.colour(0, "Anna"), AvatarPicture.colour(0, "Anna"));
+        Assert.All(colours, c => Assert.InRange(0.299f * c.r + 0.587f * c.g + 0.114f * c.b, 0.2f, 0.62f));
+    }
+
+    [Fact]
+    public void The_top_bar_shows_the_signed_in_players_initials_on_their_colour()
+    {
+        ApplicationController.isLoggedIn = true;
+        profile.username = "Anna Berg";
+        profile.user_id = 4242;
+        OpenMenu();
+        var bar = SharedMenusController.instance!;
+        bar.updateProfile();
+        Assert.Equal("AB", bar.userInitials.text);
+        Assert.True(bar.userInitials.gameObject.activeSelf);
+        Assert.Equal(AvatarPicture.colour(4242, "Anna Berg"), bar.userPicture.color);
+    }
+
+    [Fact]
+    public void Rate_us_without_a_browser_says_so_shows_the_address_and_keeps_the_offer()
+    {
+        var browser = new NoBrowser();
+        Platform.browser = browser;
+        var menu = OpenMenu();
+        menu.buttonRateUsClicked();
+        Run(2);
+        Assert.Equal(new[] { MenuController.storePageUrl }, browser.asked);
+        Assert.True(PopupController.isOpen);
+        Assert.Contains(Localization.Get("browserfailed"), PopupController.instance.messageLabel.text);
+        Assert.Contains(MenuController.storePageUrl, PopupController.instance.messageLabel.text);
+        Assert.False(profile.offerRateCompleted);
+    }
+}
