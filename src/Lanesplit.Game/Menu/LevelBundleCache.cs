@@ -1,4 +1,6 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content.Packs;
+using Lanesplit.Game.Content.Scenery;
 using Lanesplit.Game.Profile;
 
 namespace Lanesplit.Game.Menu;
@@ -6,34 +8,21 @@ namespace Lanesplit.Game.Menu;
 /// <summary>
 /// Environment packs from the game server, kept under "bundles/v1/" in the data folder. Only
 /// environment ids of lower-case letters, digits and underscores are fetched or stored, so an id
-/// can never reach outside that folder or change the address.
+/// can never reach outside that folder or change the address. A pack that fails its checks is a
+/// failed download: nothing is kept and the environment stays downloadable.
 /// </summary>
 public static class LevelBundleCache
 {
-    public const int version = 1;
+    public const int version = PackCache.version;
 
-    public static bool IsSafeId(string id)
-    {
-        if (string.IsNullOrEmpty(id) || id.Length > 40) return false;
-        foreach (char c in id)
-            if (!(c is >= 'a' and <= 'z' or >= '0' and <= '9' or '_')) return false;
-        return true;
-    }
+    public static bool IsSafeId(string id) => EnvironmentCheck.IsSafeId(id);
 
     /// <summary>The server path of the pack: "/bundle/scene/{id}" and the pack extension.</summary>
     public static string Address(string id) => Constants.urlBundleSceneFile.Replace("{file}", id, StringComparison.Ordinal) + Constants.bundleSceneFileExtension;
 
-    public static string? FilePath(string id)
-    {
-        if (Platform.dataFolder == null || !IsSafeId(id)) return null;
-        return Path.Combine(Platform.dataFolder, "bundles", "v" + version, id + Constants.bundleSceneFileExtension);
-    }
+    public static string? FilePath(string id) => PackCache.FilePath(id);
 
-    public static bool Has(string id)
-    {
-        var path = FilePath(id);
-        return path != null && File.Exists(path);
-    }
+    public static bool Has(string id) => PackCache.Has(id);
 
     /// <summary>The pack from the cache when it is there, else from the game server.</summary>
     public static ILevelDownload Fetch(string id)
@@ -42,6 +31,7 @@ public static class LevelBundleCache
         if (Has(id)) return Finished.Succeeded;
         string? server = LaunchOptions.serverUrl;
         if (string.IsNullOrEmpty(server)) return Finished.Failed("no game server");
+        Log.Info($"environment pack {id}: downloading");
         var request = Platform.http.Get(server.TrimEnd('/') + Address(id), DownloadKind.Pack);
         return new ServerDownload(id, request);
     }
@@ -50,7 +40,7 @@ public static class LevelBundleCache
     {
         readonly WebRequest request;
         string failure = "";
-        bool stored;
+        bool stored, checkedOnce;
 
         public ServerDownload(string id, WebRequest request)
         {
@@ -66,29 +56,9 @@ public static class LevelBundleCache
 
         void Store(string id, WebRequest done)
         {
-            if (stored || !done.isSuccess) return;
-            var path = FilePath(id);
-            if (path == null)
-            {
-                failure = "no data folder";
-                return;
-            }
-            try
-            {
-                PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
-                PrivateFiles.WriteAllBytes(path, done.bytes);
-                stored = true;
-            }
-            catch (IOException e)
-            {
-                failure = e.Message;
-                Log.Warning($"environment pack {id} could not be stored: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                failure = e.Message;
-                Log.Warning($"environment pack {id} could not be stored: {e.Message}");
-            }
+            if (checkedOnce || !done.isSuccess) return;
+            checkedOnce = true;
+            stored = PackCache.Store(id, done.bytes, out failure);
         }
     }
 

@@ -14,14 +14,14 @@ public static class EnvironmentAssembler
 {
     const int stripePoolSize = 4;
 
-    static readonly Dictionary<string, PieceMeshes[]> built = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, (EnvironmentData data, PieceMeshes[] meshes)> built = new(StringComparer.Ordinal);
 
-    public static GameObject Build(EnvironmentDesign design, bool low)
+    public static GameObject Build(EnvironmentData design, bool low)
     {
         var lanes = ApplicationController.laneType;
         var root = new GameObject("Theme/" + design.id + (low ? "Low" : ""));
         var level = new LevelController();
-        design.ConfigureLook(level);
+        ApplyLook(design.look, level);
         level.drawDistance = MathF.Max(level.drawDistance, level.fogEnd + 30f);
         level.lightZoneTransform = Point(root, "light zone point", new Vector3(0f, 30f, 0f));
         level.darkZoneTransform = Point(root, "dark zone point", new Vector3(0f, -30f, 0f));
@@ -50,19 +50,34 @@ public static class EnvironmentAssembler
         holder.AddComponent<ExtraTimeController>();
     }
 
-    static PieceMeshes[] MeshesFor(EnvironmentDesign design, bool low, LaneType lanes)
+    static void ApplyLook(LookData look, LevelController level)
+    {
+        level.skyTop = look.skyTop;
+        level.skyHorizon = look.skyHorizon;
+        level.fogColor = look.fogColor;
+        level.fogStart = look.fogStart;
+        level.fogEnd = look.fogEnd;
+        level.sunColor = look.sunColor;
+        level.sunDirection = look.sunDirection;
+        level.ambientLight = look.ambientLight;
+        level.hsvSettings = new HSVSettings { bFactor = look.paintBrightness, sFactor = look.paintSaturation };
+        level.darkZoneTint = look.darkZoneTint;
+    }
+
+    /// <summary>Built again when a newer pack of the same environment arrives.</summary>
+    static PieceMeshes[] MeshesFor(EnvironmentData design, bool low, LaneType lanes)
     {
         string key = design.id + (low ? "|low|" : "|full|") + lanes;
-        if (built.TryGetValue(key, out var cached)) return cached;
+        if (built.TryGetValue(key, out var cached) && ReferenceEquals(cached.data, design)) return cached.meshes;
         var types = design.pieces;
         var meshes = new PieceMeshes[types.Length];
         for (int i = 0; i < types.Length; i++)
         {
             meshes[i] = new PieceMeshes();
-            design.BuildPiece(types[i], meshes[i], low, lanes);
+            PieceBuilder.Build(design, types[i], meshes[i], low, lanes);
             meshes[i].Build(design.id + " " + types[i].name);
         }
-        built[key] = meshes;
+        built[key] = (design, meshes);
         return meshes;
     }
 

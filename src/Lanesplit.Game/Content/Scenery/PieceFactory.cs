@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Content.Scenery;
 /// <summary>Puts a piece type's shared meshes on a new piece object under the environment.</summary>
 public static class PieceFactory
 {
-    public static LevelTile Create(PieceType type, PieceMeshes meshes, Transform parent)
+    public static LevelTile Create(PieceData type, PieceMeshes meshes, Transform parent)
     {
         var root = new GameObject(type.name, parent);
         var ground = AddRenderer(root, "ground", meshes.groundMesh!, SceneryMaterials.lit);
