@@ -38,6 +38,7 @@ public static class ServerApp
         app.MapSyncEndpoints();
         app.MapGameEndpoints();
         app.MapBatchEndpoints();
+        app.MapPackEndpoints();
     }
 
     /// <summary>Builds and starts the app; the answer knows the address it really listens on.</summary>

@@ -11,6 +11,7 @@ public sealed class ServerCommandLine
           serve              run the game server (the default)
           outbox             list the invitation mails waiting in the outbox
           ghosts             record the ghost races of rooms that have none, then stop
+          build-packs [DIR]  write the environment packs into DIR (default DATA_DIR/packs)
         options:
           --urls URLS        addresses to listen on, ';' between them (default http://127.0.0.1:5080)
           --data-dir DIR     database, settings and logs (default $XDG_DATA_HOME/lanesplit-server)
@@ -24,6 +25,9 @@ public sealed class ServerCommandLine
     public string command = "serve";
     public readonly ServerOptions options = new();
     public readonly List<string> errors = new();
+
+    /// <summary>Words after the command that are not options, such as build-packs' folder.</summary>
+    public readonly List<string> arguments = new();
     public bool help;
 
     public static ServerCommandLine Parse(string[] args)
@@ -46,7 +50,10 @@ public sealed class ServerCommandLine
             case "--rate-limit": options.requestsPerSecond = Number(args, ref i); break;
             case "--no-ghosts": options.ghosts = GhostRecording.off; break;
             case "--help" or "-h": help = true; break;
-            default: errors.Add($"unknown option {args[i]}"); break;
+            default:
+                if (args[i].StartsWith('-')) errors.Add($"unknown option {args[i]}");
+                else arguments.Add(args[i]);
+                break;
         }
     }
 

@@ -1,3 +1,6 @@
+using Lanesplit.Server.Packs;
+using Microsoft.Extensions.Logging.Abstractions;
+
 namespace Lanesplit.Server;
 
 /// <summary>What the server's command words do.</summary>
@@ -5,6 +8,12 @@ public static class ServerCommands
 {
     public static async Task<int> Run(ServerCommandLine line)
     {
+        if (line.arguments.Count > (line.command == "build-packs" ? 1 : 0))
+        {
+            Console.Error.WriteLine($"lanesplit-server: unexpected {line.arguments[^1]}");
+            Console.Error.WriteLine(ServerCommandLine.usage);
+            return 2;
+        }
         switch (line.command)
         {
             case "serve":
@@ -15,6 +24,8 @@ public static class ServerCommands
                 return await RecordGhostsAsync(line.options);
             case "outbox":
                 return await Mail.OutboxListing.WriteAsync(line.options, Console.Out);
+            case "build-packs":
+                return BuildPacks(line);
             default:
                 Console.Error.WriteLine($"lanesplit-server: unknown command {line.command}");
                 Console.Error.WriteLine(ServerCommandLine.usage);
@@ -30,5 +41,22 @@ public static class ServerCommands
         int rooms = await app.Services.GetRequiredService<Races.GhostRecorder>().RecordMissingAsync(CancellationToken.None);
         Console.WriteLine($"ghost races recorded for {rooms} rooms");
         return 0;
+    }
+
+    /// <summary>Writes every pack afresh into the folder named, or the data dir's packs folder.</summary>
+    static int BuildPacks(ServerCommandLine line)
+    {
+        string folder = line.arguments.Count > 0 ? Path.GetFullPath(line.arguments[0]) : Path.Combine(line.options.dataDir, "packs");
+        try
+        {
+            foreach (var path in PackBuilder.Build(folder, onlyStale: false, NullLogger.Instance))
+                Console.WriteLine($"lanesplit-server: wrote {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"lanesplit-server: packs not written: {e.Message}");
+            return 1;
+        }
     }
 }

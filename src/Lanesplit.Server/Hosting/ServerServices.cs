@@ -1,5 +1,6 @@
 using Lanesplit.Server.Accounts;
 using Lanesplit.Server.Mail;
+using Lanesplit.Server.Packs;
 using Lanesplit.Server.Races;
 using Lanesplit.Server.Settings;
 using Lanesplit.Server.Storage;
@@ -28,6 +29,7 @@ public static class ServerServices
         if (options.ghosts != GhostRecording.off) services.AddHostedService<GhostRecordingService>();
         services.AddSingleton<BatchStore>();
         services.AddSingleton<MailRelay>();
+        services.AddSingleton<PackStore>();
     }
 
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancel)
@@ -37,5 +39,6 @@ public static class ServerServices
         await SchemaMigrator.ApplyAsync(db, log, cancel);
         log.LogInformation("Store ready: {Store}", db.description);
         _ = services.GetRequiredService<SettingsSource>().current;
+        services.GetRequiredService<PackStore>().Prepare(log);
     }
 }
