@@ -104,7 +104,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             using (message)
             using (var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false))
             {
-                var body = await ReadCapped(response.Content, cap, timer.Token).ConfigureAwait(false);
+                var body = await ReadCapped(response.Content, cap, request, timer.Token).ConfigureAwait(false);
                 if (body is null)
                 {
                     Log.Warning($"HTTP: {where} refused: the answer is too large (over {cap} bytes)");
@@ -136,7 +136,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
     }
 
     /// <summary>The body as it arrives after decompression, or null as soon as it passes the cap.</summary>
-    static async Task<byte[]?> ReadCapped(HttpContent content, int cap, CancellationToken token)
+    static async Task<byte[]?> ReadCapped(HttpContent content, int cap, WebRequest request, CancellationToken token)
     {
         long? announced = content.Headers.ContentLength;
         if (announced > cap && content.Headers.ContentEncoding.Count == 0) return null;
@@ -148,6 +148,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         {
             if (kept.Length + read > cap) return null;
             kept.Write(chunk, 0, read);
+            if (announced is long total) request.ReportProgress(kept.Length, total);
         }
         return kept.ToArray();
     }

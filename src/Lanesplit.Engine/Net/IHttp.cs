@@ -28,6 +28,17 @@ public sealed class WebRequest : IPendingOperation
     public byte[] bytes { get; private set; } = Array.Empty<byte>();
     public string error { get; private set; } = "";
 
+    float arrived;
+
+    /// <summary>How much of the answer has arrived, 0 to 1 (0 while its length is unknown), 1 once done.</summary>
+    public float progress => isDone ? 1f : Volatile.Read(ref arrived);
+
+    /// <summary>Any thread may report how many of the announced bytes have arrived.</summary>
+    public void ReportProgress(long received, long total)
+    {
+        if (total > 0) Volatile.Write(ref arrived, Math.Clamp((float)((double)received / total), 0f, 0.999f));
+    }
+
     /// <summary>Raised once on the main thread when the request is done.</summary>
     public event Action<WebRequest>? completed;
 

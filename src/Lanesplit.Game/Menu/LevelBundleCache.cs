@@ -51,7 +51,7 @@ public static class LevelBundleCache
 
         public bool isDone => request.isDone;
         public bool isSuccess => request.isSuccess && stored;
-        public float progress => request.isDone ? 1f : 0f;
+        public float progress => request.progress;
         public string error => failure.Length > 0 ? failure : request.error;
 
         void Store(string id, WebRequest done)

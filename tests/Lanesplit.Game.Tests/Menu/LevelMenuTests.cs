@@ -1,6 +1,9 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+using Lanesplit.Game.Tests.Online;
+using Lanesplit.Game.Tests.Scenery;
 
 namespace Lanesplit.Game.Tests.Menu;
 
@@ -106,6 +109,55 @@ public class LevelMenuTests : MenuTestBase
         Run(2);
         Assert.Equal("city", ApplicationController.selectedLevel);
         Assert.Equal(MenuState.MODESELECT, MenuController.menuState);
+    }
+
+    [Fact]
+    public void A_refused_pack_is_a_failed_download_that_costs_nothing_more_and_the_next_tap_fetches_it_again()
+    {
+        var http = new FakeHttp();
+        Platform.http = http;
+        TestPacks.UseFreshDataFolder();
+        LaunchOptions.serverUrl = "http://127.0.0.1:9/";
+        try
+        {
+            OpenMenu();
+            var levels = LevelMenuController.instance!;
+            levels.display();
+            Run(1);
+            var city = levels.levelFromID("city")!;
+            profile.addCoins(city.price - profile.coins + 100, CoinTransactionType.PURCHASE);
+            Click(city.button);
+            Assert.Equal(100, profile.coins);
+            Assert.True(city.isUnlocked);
+
+            const string address = "http://127.0.0.1:9/bundle/scene/city.lspack";
+            var good = TestPacks.Pack("city");
+            http.queued[address] = new Queue<(int, byte[])>(new[] { (200, good[..^100]), (200, good) });
+            Click(city.button);
+            Assert.Equal("%0", city.downloadLabel.text);
+            Run(2);
+            Assert.True(PopupController.isOpen);
+            Assert.StartsWith(Localization.Get("leveldownloaderror"), PopupController.instance.messageLabel.text);
+            Assert.Equal(100, profile.coins);
+            Assert.True(profile.isLevelUnlocked("city"));
+            Assert.Null(city.downloader);
+            Assert.False(File.Exists(LevelBundleCache.FilePath("city")));
+            Assert.False(Templates.Exists("Theme/city"));
+
+            PopupController.hide();
+            Click(city.button);
+            Run(2);
+            Assert.Equal(2, http.requested.Count(url => url == address));
+            Assert.Equal(MenuState.MODESELECT, MenuController.menuState);
+            Assert.Equal("city", ApplicationController.selectedLevel);
+            Assert.True(LevelBundleCache.Has("city"));
+            Assert.True(Templates.Exists("Theme/city"));
+            Assert.Equal(100, profile.coins);
+        }
+        finally
+        {
+            LaunchOptions.serverUrl = null;
+        }
     }
 
     [Theory]

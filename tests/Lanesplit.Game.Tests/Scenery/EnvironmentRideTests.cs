@@ -6,6 +6,12 @@ namespace Lanesplit.Game.Tests.Scenery;
 
 public class EnvironmentRideTests : SceneryFixture
 {
+    public EnvironmentRideTests()
+    {
+        TestPacks.UseFreshDataFolder();
+        TestPacks.Install();
+    }
+
     [Theory]
     [InlineData("Theme/village")]
     [InlineData("Theme/desertLow")]
@@ -30,7 +36,8 @@ public class EnvironmentRideTests : SceneryFixture
     public void Every_environment_has_five_piece_types_a_dark_stretch_and_a_low_variant_with_fewer_props()
     {
         SceneryTemplates.Register();
-        foreach (var env in SceneryTemplates.environments)
+        Assert.Equal(new[] { "city", "desert", "village", "winter" }, SceneryTemplates.environments.Keys.Order());
+        foreach (var env in SceneryTemplates.environments.Values)
         {
             var full = Templates.Instantiate("Theme/" + env.id)!;
             var low = Templates.Instantiate("Theme/" + env.id + "Low")!;

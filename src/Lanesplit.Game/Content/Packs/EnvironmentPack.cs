@@ -70,7 +70,6 @@ public static class EnvironmentPack
         if (bytes.Length == 0) return Refuse("the pack is empty", out error);
         if (bytes.Length > maxBytes) return Refuse("the pack is too large", out error);
         using var zip = new ZipArchive(new MemoryStream(bytes.ToArray(), writable: false), ZipArchiveMode.Read);
-        if (zip.Entries.Count > EnvironmentReader.entries.Length + 1) return Refuse("the pack holds too many entries", out error);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         long total = 0;
         foreach (var entry in zip.Entries)

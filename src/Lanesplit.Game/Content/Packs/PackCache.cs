@@ -96,7 +96,7 @@ public static class PackCache
         foreach (var file in files)
         {
             string id = Path.GetFileNameWithoutExtension(file);
-            if (EnvironmentCheck.IsSafeId(id)) Load(id);
+            if (EnvironmentCheck.IsSafeId(id) && Load(id) is { } data) SceneryTemplates.Add(data);
         }
     }
 
