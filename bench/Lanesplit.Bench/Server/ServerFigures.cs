@@ -21,7 +21,8 @@ namespace Lanesplit.Bench.Server;
 /// </summary>
 internal static class ServerFigures
 {
-    const int clients = 16;
+    /// <summary>Sixteen clients unless LANESPLIT_BENCH_CLIENTS says otherwise (one shows a request's cost on its own).</summary>
+    static readonly int clients = int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_BENCH_CLIENTS"), out int n) && n > 0 ? n : 16;
     static readonly TimeSpan warmUp = TimeSpan.FromSeconds(2);
     static readonly TimeSpan measured = TimeSpan.FromSeconds(5);
 
@@ -52,7 +53,7 @@ internal static class ServerFigures
 
             var find = LoadRun.Measure(clients, warmUp, measured, c => FindAsync(http, riders[c], rooms[c % rooms.Length]));
             // Every save needs a game of its own: enough for the fastest save rate this machine could reach.
-            await ServerSeed.IssueGamesAsync(server.Service<Database>(), riders, rooms, games, perRider: 4000);
+            await ServerSeed.IssueGamesAsync(server.Service<Database>(), riders, rooms, games, perRider: Math.Max(4000, 64_000 / clients));
             var (positions, events) = ServerSeed.Streams(1000f);
             var save = LoadRun.Measure(clients, warmUp, measured, c => SaveAsync(http, riders[c], games[c], positions, events));
 

@@ -4,7 +4,7 @@ using Lanesplit.Server.Storage;
 namespace Lanesplit.Server.Races;
 
 /// <summary>Saved races and the games riders were matched into.</summary>
-public sealed class RaceStore(Database db, TimeProvider clock)
+public sealed class RaceStore(Database db, GameLedger ledger, TimeProvider clock)
 {
     const string raceColumns = """
         r.id, r.user_id, r.game_id, r.room_id, r.seed, r.is_p1, r.did_win, r.did_finish, r.version, r.car_data,
@@ -70,14 +70,8 @@ public sealed class RaceStore(Database db, TimeProvider clock)
             $"SELECT {raceColumns} FROM races r JOIN accounts a ON a.id = r.user_id WHERE r.id = @id", new { id });
     }
 
-    public async Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId)
-    {
-        return await db.WriteAsync(connection => connection.ExecuteScalarAsync<long>("""
-            INSERT INTO games (user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
-            VALUES (@userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
-            RETURNING id
-            """, new { userId, roomId, seed, isP1 = isPlayer1 ? 1 : 0, opponentId, opponentRaceId, now }));
-    }
+    public Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId) =>
+        ledger.IssueAsync(userId, roomId, seed, isPlayer1, opponentId, opponentRaceId, now);
 
     /// <summary>The game when it was issued to this rider; null otherwise.</summary>
     public async Task<IssuedGame?> GameAsync(long gameId, long userId)
