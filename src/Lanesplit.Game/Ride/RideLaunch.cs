@@ -11,7 +11,7 @@ namespace Lanesplit.Game.Ride;
 /// </summary>
 public static class RideLaunch
 {
-    public const string modeNames = "endless|twoway|timeattack|freeride";
+    public const string modeNames = "endless|twoway|timeattack|freeride|multiplayer";
 
     public static string? bike;
     public static string? level;
@@ -22,7 +22,7 @@ public static class RideLaunch
 
     static bool applied;
 
-    /// <summary>"endless", "twoway", "timeattack" or "freeride" as a game type and road.</summary>
+    /// <summary>"endless", "twoway", "timeattack", "freeride" or "multiplayer" as a game type and road.</summary>
     public static bool TryParseMode(string name, out GameType gameType, out LaneType laneType)
     {
         (bool ok, gameType, laneType) = name switch
@@ -31,6 +31,7 @@ public static class RideLaunch
             "twoway" => (true, GameType.ENDLESS, LaneType.TWOLANES),
             "timeattack" => (true, GameType.TIME_ATTACK, LaneType.FOURLANES),
             "freeride" => (true, GameType.FREE_RIDE, LaneType.FOURLANES),
+            "multiplayer" => (true, GameType.MULTIPLAYER, LaneType.FOURLANES),
             _ => (false, GameType.ENDLESS, LaneType.FOURLANES),
         };
         return ok;

@@ -17,6 +17,12 @@ public static class RideScene
         RenderSettings.Reset();
         ApplicationController.Ensure();
         RideLaunch.ApplyOnce();
+        Multiplayer.MultiplayerConnection.Ensure();
+        if (RaceDirectStart.needed)
+        {
+            RaceDirectStart.Create();
+            return;
+        }
 
         new GameObject("Ride Controls").AddComponent<InputController>();
 

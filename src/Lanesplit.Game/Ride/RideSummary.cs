@@ -18,7 +18,19 @@ public static class RideSummary
         var bike = GameController.carController;
         float km = bike != null && bike.alive ? bike.getDistance() : GameController.finalDistance;
         return string.Create(CultureInfo.InvariantCulture,
-            $"distance_km={km:0.000} score={shownScore()} distance_points={distancePoints:0} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}");
+            $"distance_km={km:0.000} score={shownScore()} distance_points={distancePoints:0} near_passes={GameController.finalNearPassCount} crashes={crashes} status={GameController.gameStatus}") + DescribeRace();
+    }
+
+    /// <summary>" opponent=NAME result=won|lost|racing" in a race, else nothing.</summary>
+    public static string DescribeRace()
+    {
+        if (Online.ApplicationController.gameType != GameType.MULTIPLAYER) return "";
+        var game = Multiplayer.MultiplayerMatch.currentGame;
+        if (game == null) return " opponent=none result=racing";
+        var rules = GameController.instance;
+        string result = rules == null || !rules.hasFinishedRace ? "racing" : rules.didWin ? "won" : "lost";
+        string name = game.Opponent.Name.Contains(' ', StringComparison.Ordinal) ? "\"" + game.Opponent.Name + "\"" : game.Opponent.Name;
+        return $" opponent={name} result={result}";
     }
 
     /// <summary>Whole points, cut off as the HUD and the end screen cut them; the final score once the ride is over.</summary>
