@@ -135,9 +135,9 @@ public sealed partial class GarageController : Component, IGarageScreen
         profile.lastSelectedCarModel = car.model;
         Multiplayer.MultiplayerConnection.CarData = Multiplayer.MultiPlayerCarData.forCar(car);
         hide();
-        if (ApplicationController.gameType == GameType.MULTIPLAYER)
-            Log.Once("garage-rooms", LogLevel.Info, "garage: the rooms are not there yet; a multiplayer rider picks an environment instead");
-        LevelMenuController.instance?.display();
+        // A multiplayer rider picks a room, whose environment the race is ridden in.
+        if (ApplicationController.gameType == GameType.MULTIPLAYER && MultiplayerUi.MultiPlayerRoomsController.instance is { } rooms) rooms.Display();
+        else LevelMenuController.instance?.display();
     }
 
     public void buttonBackClicked() => MenuController.instance?.buttonGarageBackClicked();

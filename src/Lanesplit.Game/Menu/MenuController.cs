@@ -28,7 +28,7 @@ public sealed partial class MenuController : Component
     public GameObject logoGO = null!;
     public CanvasGroup logoGroup = null!;
     public RectTransform logoRect = null!;
-    public Button playButton = null!, settingsButton = null!, exitButton = null!;
+    public Button playButton = null!, multiplayerButton = null!, settingsButton = null!, exitButton = null!;
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
     public Text bikeNameLabel = null!;
@@ -58,9 +58,18 @@ public sealed partial class MenuController : Component
     {
         MenuSounds.startMenuMusic();
         menuState = MenuState.PLAYNOWSCREEN;
-        // The store and the rooms come with later screens; until then both requests land on the main menu.
-        if (!ApplicationController.shouldForwardToStore) QueueStartupActions();
+        if (!ApplicationController.shouldForwardToStore && !ApplicationController.shouldForwardToRooms) QueueStartupActions();
+        // Back from a race: on to the rooms again while the server is there.
+        if (ApplicationController.shouldForwardToRooms && Multiplayer.MultiplayerConnection.isConnected)
+        {
+            ApplicationController.gameType = GameType.MULTIPLAYER;
+            Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
+            logoGO.SetActive(false);
+            menuState = MenuState.ROOMSELECT;
+        }
         displayActiveScreen();
+        // The store comes with a later screen; until then the request lands where the player is.
+        if (ApplicationController.shouldForwardToStore) SharedMenusController.instance?.buttonStoreClicked();
         ApplicationController.shouldForwardToRooms = false;
         ApplicationController.shouldForwardToStore = false;
         checkNewVersion();
@@ -84,6 +93,8 @@ public sealed partial class MenuController : Component
             case MenuState.CARSELECT: garage.display(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.display(); break;
             case MenuState.MODESELECT: ModeSelectController.instance?.display(); break;
+            case MenuState.ROOMSELECT: MultiplayerUi.MultiPlayerRoomsController.instance?.Display(); break;
+            case MenuState.MATCHING: MultiplayerUi.MultiPlayerMatchingController.instance?.Display(); break;
         }
     }
 
@@ -98,6 +109,8 @@ public sealed partial class MenuController : Component
             case MenuState.CARSELECT: garage.hide(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
             case MenuState.MODESELECT: ModeSelectController.instance?.hide(); break;
+            case MenuState.ROOMSELECT: MultiplayerUi.MultiPlayerRoomsController.Hide(); break;
+            case MenuState.MATCHING: MultiplayerUi.MultiPlayerMatchingController.hide(); break;
         }
     }
 

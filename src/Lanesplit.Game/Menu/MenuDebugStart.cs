@@ -3,7 +3,9 @@ namespace Lanesplit.Game.Menu;
 /// <summary>
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
-/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address), and LANESPLIT_LANGUAGE picks the language.
+/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
+/// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), and
+/// LANESPLIT_LANGUAGE picks the language.
 /// </summary>
 internal static class MenuDebugStart
 {
@@ -33,6 +35,7 @@ internal static class MenuDebugStart
             case "LOADING": LoadingController.display(); break;
             case "INVITE": ShowInvitation(null); break;
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
+            case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;
         }
 #endif
     }
@@ -47,6 +50,25 @@ internal static class MenuDebugStart
         popup.fields[0].text = "ben@example.org";
         popup.fields[1].text = typed;
         popup.buttonSendClicked();
+    }
+
+    static void OpenMultiplayer(MenuController menu, string state)
+    {
+        menu.hideActiveScreen();
+        menu.logoGO.SetActive(false);
+        Online.ApplicationController.gameType = GameType.MULTIPLAYER;
+        var rooms = Online.ApplicationController.settings.gameTypes;
+        if (state == "ROOMSELECT" || rooms == null || rooms.Count == 0)
+        {
+            MultiplayerUi.MultiPlayerRoomsController.instance?.Display();
+            return;
+        }
+        Multiplayer.MultiplayerConnection.SelectedRoomType = rooms[0];
+        var car = Online.ApplicationController.getCarWithModel(Online.ApplicationController.selectedCar);
+        if (car != null) Multiplayer.MultiplayerConnection.CarData = Multiplayer.MultiPlayerCarData.forCar(car);
+        var matching = MultiplayerUi.MultiPlayerMatchingController.instance;
+        matching?.Display();
+        if (state == "MATCHING_FIND") matching?.ButtonRandomOpponentClicked();
     }
 #endif
 }

@@ -10,6 +10,7 @@ public static class RideUiBuilder
         RideUiServices.EnsureInstalled();
         InGameController.Create();
         RideScreensController.Create();
+        if (Online.ApplicationController.gameType == GameType.MULTIPLAYER) MultiplayerUi.MultiplayerUIController.Create();
         new GameObject(nameof(TutorialController)).AddComponent<TutorialController>();
         RideUiShots.Arm();
     }

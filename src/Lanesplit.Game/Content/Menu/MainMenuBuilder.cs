@@ -21,14 +21,16 @@ public static class MainMenuBuilder
         menu.containerGO = screen.gameObject;
 
         var column = screen.CreateChild("buttons");
-        column.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 40f), new Vector2(360f, 300f));
+        column.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 40f), new Vector2(360f, 360f));
         menu.playButton = UiFactory.TermButton(column, "play", "playnow", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 88f),
             () => menu.buttonPlaynowClicked(false));
         var play = menu.playButton.GetComponentInChildren<Text>(true)!;
         play.fontSize = UiTheme.fontHud - 6f;
-        menu.settingsButton = UiFactory.TermButton(column, "settings", "settings", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(360f, 56f),
+        menu.multiplayerButton = UiFactory.TermButton(column, "multiplayer", "multiplayer", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(360f, 56f),
+            () => menu.buttonPlaynowClicked(true));
+        menu.settingsButton = UiFactory.TermButton(column, "settings", "settings", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(360f, 56f),
             menu.buttonSettingsClicked);
-        menu.exitButton = UiFactory.TermButton(column, "exit", "exit", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(360f, 56f),
+        menu.exitButton = UiFactory.TermButton(column, "exit", "exit", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(360f, 56f),
             menu.buttonExitClicked);
         BuildOfferIcons(menu, column);
         BuildBikeCard(menu, screen);
@@ -75,7 +77,7 @@ public static class MainMenuBuilder
 
     static GameObject OfferIcon(RectTransform column, string name, string term, Action onClick, float x, out GameObject coinsGO, out Text coinsLabel)
     {
-        var button = UiFactory.TermButton(column, name, term, UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(x, 252f), new Vector2(360f, 48f), onClick);
+        var button = UiFactory.TermButton(column, name, term, UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(x, 304f), new Vector2(360f, 48f), onClick);
         var face = button.GetComponent<Image>()!;
         face.color = UiTheme.badge;
         coinsLabel = MenuWidgets.Badge(button.rectTransform, "coins", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(90f, 32f), out var badge);

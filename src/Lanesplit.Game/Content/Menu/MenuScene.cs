@@ -32,6 +32,8 @@ public static class MenuScene
         menu.garage = buildGarage(root);
         LevelMenuController.Create(root);
         ModeSelectController.Create(root);
+        MultiplayerUi.MultiPlayerRoomsController.Create(root);
+        MultiplayerUi.MultiPlayerMatchingController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.
         shared.transform.SetSiblingIndex(root.transform.childCount - 1);
 

@@ -1,0 +1,104 @@
+using Lanesplit.Engine;
+using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.MultiplayerUi;
+using Lanesplit.Game.Online;
+using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.Tests.Online;
+using Lanesplit.Game.Tests.Ride;
+
+namespace Lanesplit.Game.Tests.Multiplayer;
+
+/// <summary>The race view of a real ride: its ending pays, saves and counts; its figures are written as riders read them.</summary>
+public class RaceViewTests : RideTestBase
+{
+    readonly FakeHttp http = new();
+
+    public RaceViewTests()
+    {
+        Platform.http = http;
+        LaunchOptions.serverUrl = "http://race.test";
+        MultiplayerConnection.Ensure();
+    }
+
+    static MultiplayerUIController view => MultiplayerUIController.instance!;
+
+    void StartRace(int bet = 300)
+    {
+        var game = new GameData
+        {
+            GameID = 3, RoomID = 1, Seed = 5, IsPlayer1 = true,
+            Opponent = new GameUserData { UserID = 9, Name = "Ghost Rider", Wins = 12, CarData = new MultiPlayerCarData(testModel, 0, 0, 0, 240f, 120f, 100f, 40f, 4f) },
+            MultiplayerData = new MultiplayerData(null, null),
+        };
+        MultiplayerMatch.Install(game, new MultiPlayerGameType { RoomID = 1, Bet = bet, TargetDistance = 1 });
+        MultiplayerMatch.finishDistance = 40f;
+        StartRide(GameType.MULTIPLAYER);
+    }
+
+    List<KeyValuePair<string, string>> SavedForm() => Assert.Single(http.posts, p => p.url.EndsWith("/cmd/savegame2", StringComparison.Ordinal)).fields;
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_ending_pays_a_winner_saves_the_race_and_counts_the_stake_down(bool won, bool recorded)
+    {
+        StartRace();
+        int coins = DataController.instance.coins, wins = DataController.instance.wins;
+        if (!won) GameController.opponentController!.setPosition(new System.Numerics.Vector3(-1.75f, 0f, 41f));
+        if (!recorded) GameController.isRecording = false;
+        PlaceBike(1.75f, 40.5f);
+        Frames(1);
+        Seconds(5f);
+
+        Assert.True(view.endingDone);
+        Assert.Equal(coins + (won ? 300 : 0), DataController.instance.coins);
+        Assert.Equal(wins + (won ? 1 : 0), DataController.instance.wins);
+        Assert.Equal("0", view.endingSafeCoin.text);
+        var form = SavedForm();
+        Assert.Equal((won ? "1" : "0", "1"), (FakeHttp.Field(form, "did_win"), FakeHttp.Field(form, "did_finish")));
+        Assert.Equal(recorded, form.Exists(f => f.Key == "car_positions"));
+        Assert.Equal(recorded, form.Exists(f => f.Key == "ingame_data"));
+        Assert.False(GameController.isRecording);
+    }
+
+    [Fact]
+    public void Distances_stop_at_the_target_while_the_bar_runs_on_and_the_leader_is_on_top()
+    {
+        StartRace();
+        PlaceBike(1.75f, 1200f);
+        GameController.opponentController!.setPosition(new System.Numerics.Vector3(-1.75f, 0f, 500f));
+        MultiplayerMatch.finishDistance = 5000f;
+        Frames(1);
+        Assert.Equal(1.00f.ToString("0.00", Localization.culture), view.self.value.text);
+        Assert.Equal(0.50f.ToString("0.00", Localization.culture), view.opponent.value.text);
+        Assert.True(view.self.container.anchoredPosition.Y < view.opponent.container.anchoredPosition.Y);
+        Assert.Equal(1f - 1.2f, view.progressSelf.anchorMin.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(83.456f, "01:23:45")]
+    [InlineData(3725.5f, "02:05:50")]
+    [InlineData(0f, "--:--:--")]
+    public void Finish_times_read_minutes_seconds_and_hundredths(float seconds, string shown) =>
+        Assert.Equal(shown, MultiplayerUIController.FinishTime(seconds));
+
+    [Theory]
+    [InlineData(5, 0, "5 KM")]
+    [InlineData(0, 25000, "25,000")]
+    public void A_room_names_its_target_as_a_distance_or_a_score(int km, int points, string shown)
+    {
+        Lanesplit.Game.Content.Localisation.LocalisationTables.Load();
+        Localization.currentLanguage = "en";
+        Assert.Equal(shown, RoomTile.TargetOf(new MultiPlayerGameType { TargetDistance = km, TargetPoint = points }));
+    }
+
+    [Theory]
+    [InlineData("Ghost Rider", "GR")]
+    [InlineData("Player53018", "PL")]
+    [InlineData("élodie", "ÉL")]
+    [InlineData("  ", "?")]
+    public void A_rider_without_a_picture_shows_their_initials(string name, string initials) =>
+        Assert.Equal(initials, AvatarBadge.Initials(name));
+}
