@@ -66,7 +66,7 @@ public class EnvironmentPackTests : IDisposable
         Assert.False(Templates.Exists("Theme/winter"));
     }
 
-    public static TheoryData<string, byte[], string> BadPacks()
+    static Dictionary<string, (byte[] bytes, string reason)> MakeBadPacks()
     {
         var good = TestPacks.Files("city");
         var manifest = Manifest("city", 1, good);
@@ -75,34 +75,50 @@ public class EnvironmentPackTests : IDisposable
         var zeros = new byte[EnvironmentPack.maxBytes + 1];
         var unsound = good.Select(f => new KeyValuePair<string, byte[]>(f.Key, f.Key != "pieces.json" ? f.Value
             : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(f.Value).Replace("\"step\": 20", "\"step\": 0", StringComparison.Ordinal)))).ToList();
-        return new TheoryData<string, byte[], string>
+        return new Dictionary<string, (byte[], string)>
         {
-            { "empty", Array.Empty<byte>(), "empty" },
-            { "truncated zip", TestPacks.Pack("city")[..^40], "not a readable pack" },
-            { "not a zip", Encoding.UTF8.GetBytes("<html>502 Bad Gateway</html>"), "not a readable pack" },
-            { "wrong hash", TestPacks.Zip(new[] { ("manifest.json", manifest) }.Concat(changed).ToArray()), "'look.json' does not match its SHA-256" },
-            { "unknown entry", TestPacks.Zip(Entries(("readme.txt", new byte[] { 1 }))), "unknown entry 'readme.txt'" },
-            { "parent path", TestPacks.Zip(Entries(("../x", new byte[] { 1 }))), "'../x' is a path" },
-            { "absolute path", TestPacks.Zip(Entries(("/abs", new byte[] { 1 }))), "'/abs' is a path" },
-            { "backslash path", TestPacks.Zip(Entries(("a\\b", new byte[] { 1 }))), "'a\\b' is a path" },
-            { "folder in a known name", TestPacks.Zip(Entries(("data/look.json", new byte[] { 1 }))), "'data/look.json' is a path" },
-            { "entry twice", TestPacks.Zip(Entries(("look.json", good[0].Value))), "'look.json' twice" },
-            { "unpacks too large", TestPacks.Zip(Entries().Where(e => e.Item1 != "pieces.json").Append(("pieces.json", zeros)).ToArray()), "unpacks too large" },
-            { "too many bytes", zeros, "too large" },
-            { "wrong id", TestPacks.Pack("winter"), "for 'winter', not 'city'" },
-            { "wrong version", TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Manifest("city", 2, good))).ToArray()), "version 2, not 1" },
-            { "missing manifest", TestPacks.Zip(Entries().Skip(1).ToArray()), "manifest is missing" },
-            { "manifest not JSON", TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Encoding.UTF8.GetBytes("{\"id\":"))).ToArray()), "not well-formed" },
-            { "entry not listed", TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Manifest("city", 1, good.Take(2).ToList()))).ToArray()), "does not list every entry" },
-            { "data missing", TestPacks.Zip(Entries().Where(e => e.Item1 != "pieces.json").Skip(1).Prepend(("manifest.json", Manifest("city", 1, good.Take(2).ToList()))).ToArray()), "pieces.json is missing" },
-            { "data that never ends", EnvironmentPack.Build("city", 1, unsound), "bad box repeat" },
+            ["empty"] = (Array.Empty<byte>(), "empty"),
+            ["truncated zip"] = (TestPacks.Pack("city")[..^40], "not a readable pack"),
+            ["not a zip"] = (Encoding.UTF8.GetBytes("<html>502 Bad Gateway</html>"), "not a readable pack"),
+            ["wrong hash"] = (TestPacks.Zip(new[] { ("manifest.json", manifest) }.Concat(changed).ToArray()), "'look.json' does not match its SHA-256"),
+            ["unknown entry"] = (TestPacks.Zip(Entries(("readme.txt", new byte[] { 1 }))), "unknown entry 'readme.txt'"),
+            ["parent path"] = (TestPacks.Zip(Entries(("../x", new byte[] { 1 }))), "'../x' is a path"),
+            ["absolute path"] = (TestPacks.Zip(Entries(("/abs", new byte[] { 1 }))), "'/abs' is a path"),
+            ["backslash path"] = (TestPacks.Zip(Entries(("a\\b", new byte[] { 1 }))), "'a\\b' is a path"),
+            ["folder in a known name"] = (TestPacks.Zip(Entries(("data/look.json", new byte[] { 1 }))), "'data/look.json' is a path"),
+            ["entry twice"] = (TestPacks.Zip(Entries(("look.json", good[0].Value))), "'look.json' twice"),
+            ["unpacks too large"] = (TestPacks.Zip(Entries().Where(e => e.Item1 != "pieces.json").Append(("pieces.json", zeros)).ToArray()), "unpacks too large"),
+            ["too many bytes"] = (zeros, "too large"),
+            ["wrong id"] = (TestPacks.Pack("winter"), "for 'winter', not 'city'"),
+            ["wrong version"] = (TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Manifest("city", 2, good))).ToArray()), "version 2, not 1"),
+            ["missing manifest"] = (TestPacks.Zip(Entries().Skip(1).ToArray()), "manifest is missing"),
+            ["manifest not JSON"] = (TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Encoding.UTF8.GetBytes("{\"id\":"))).ToArray()), "not well-formed"),
+            ["entry not listed"] = (TestPacks.Zip(Entries().Skip(1).Prepend(("manifest.json", Manifest("city", 1, good.Take(2).ToList()))).ToArray()), "does not list every entry"),
+            ["data missing"] = (TestPacks.Zip(Entries().Where(e => e.Item1 != "pieces.json").Skip(1).Prepend(("manifest.json", Manifest("city", 1, good.Take(2).ToList()))).ToArray()), "pieces.json is missing"),
+            ["data that never ends"] = (EnvironmentPack.Build("city", 1, unsound), "bad box repeat"),
         };
+    }
+
+    // Made once and named in the table, so that test discovery never carries megabytes of bytes.
+    static readonly Lazy<Dictionary<string, (byte[] bytes, string reason)>> badPacks = new(MakeBadPacks);
+
+    public static TheoryData<string> BadPacks()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in new[] { "empty", "truncated zip", "not a zip", "wrong hash", "unknown entry", "parent path", "absolute path", "backslash path",
+            "folder in a known name", "entry twice", "unpacks too large", "too many bytes", "wrong id", "wrong version", "missing manifest",
+            "manifest not JSON", "entry not listed", "data missing", "data that never ends" })
+        {
+            names.Add(name);
+        }
+        return names;
     }
 
     [Theory]
     [MemberData(nameof(BadPacks))]
-    public void A_bad_pack_is_refused_with_its_reason_and_nothing_is_kept(string fault, byte[] bytes, string reason)
+    public void A_bad_pack_is_refused_with_its_reason_and_nothing_is_kept(string fault)
     {
+        var (bytes, reason) = badPacks.Value[fault];
         Assert.Null(EnvironmentPack.Open(bytes, "city", 1, out string error));
         Assert.False(string.IsNullOrEmpty(error), fault);
         Assert.Contains(reason, error);
@@ -116,11 +132,12 @@ public class EnvironmentPackTests : IDisposable
     public void Any_bytes_are_refused_without_throwing(byte[] bytes) =>
         Assert.Null(EnvironmentPack.Open(bytes, "city", 1, out _));
 
-    static readonly byte[] goodPack = TestPacks.Pack("city");
+    static readonly Lazy<byte[]> good = new(() => TestPacks.Pack("city"));
 
     [Property(MaxTest = 300)]
     public bool A_cut_or_a_changed_byte_never_throws_and_only_an_intact_environment_opens(int cut, int at, byte value)
     {
+        var goodPack = good.Value;
         var cutPack = goodPack[..(Math.Abs(cut % goodPack.Length))];
         bool cutRefused = EnvironmentPack.Open(cutPack, "city", 1, out _) == null;
         var changed = (byte[])goodPack.Clone();
