@@ -9,7 +9,8 @@ namespace Lanesplit.Game.RideUi;
 /// <summary>
 /// Development builds can open a ride screen at a given frame for screenshots:
 /// LANESPLIT_RIDE_SHOT = hud, pause, gameover, continue, store, sandbox, controls, steering,
-/// highspeed, nitro or glass; LANESPLIT_RIDE_SHOT_FRAME = the frame (default 600).
+/// highspeed, nitro, glass, toasts (the end screen with an achievement toast) or nearpasses
+/// (two passes in a row); LANESPLIT_RIDE_SHOT_FRAME = the frame (default 600).
 /// </summary>
 internal sealed class RideUiShots : Component
 {
@@ -47,6 +48,15 @@ internal sealed class RideUiShots : Component
                 hud.playNearMissAnimation(1f, 500);
                 break;
             case "pause": RideControls.pressPause(); break;
+            case "toasts":
+                GameController.prepareFinalValues();
+                rules.displayGameOver();
+                AchievementToast.show("onfire_gold");
+                break;
+            case "nearpasses":
+                hud.playNearMissAnimation(1f, 900);
+                hud.playNearMissAnimation(1f, 1000);
+                break;
             case "gameover":
                 GameController.prepareFinalValues();
                 GameController.finalNearPassCount = Math.Max(GameController.finalNearPassCount, 12);

@@ -83,6 +83,22 @@ public sealed class CrashCameraTests : RideTestBase
     }
 
     [Fact]
+    public void Behind_a_vehicle_it_ran_into_the_camera_backs_off_so_the_tail_does_not_fill_the_picture()
+    {
+        StartRide();
+        Seconds(0.6f);
+        bike.currentSpeed = 100f;
+        Frames(2);
+        var lorry = new TallVehicle { position = bike.getPosition() + new Vector3(0f, 0f, 6f) };
+        road.list.Add(lorry);
+        bike.hasExtraLife = false;
+        rules.playerMadeCrash(CollisionType.FRONT);
+        Seconds(1.5f);
+        float rear = lorry.position.Z - lorry.halfLength;
+        Assert.InRange(camera.cam!.transform.position.Z, rear - CameraController.viewGap - 0.5f, rear - CameraController.viewGap + 0.5f);
+    }
+
+    [Fact]
     public void With_nothing_in_the_way_the_glide_keeps_its_height()
     {
         StartRide();

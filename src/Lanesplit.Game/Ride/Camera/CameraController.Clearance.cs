@@ -14,6 +14,10 @@ public sealed partial class CameraController
     /// <summary>Deeper than this inside a vehicle, backing off would jump the view: the rig rises instead.</summary>
     const float longestPullBack = 3f;
 
+    /// <summary>The rig backs off to this far behind a vehicle ahead, at this pace, so its tail does not fill the picture.</summary>
+    public const float viewGap = 4f;
+    const float backOffRate = 6f;
+
     /// <summary>How far the gliding rig is raised over traffic now.</summary>
     public float clearanceLift;
 
@@ -37,12 +41,13 @@ public sealed partial class CameraController
             var p = v.position;
             float lensX = target.X + lens.X, lensZ = target.Z + lens.Z;
             if (MathF.Abs(lensX - p.X) >= v.halfWidth + clearance) continue;
-            float rear = p.Z - v.halfLength - clearance;
-            float pullBack = lensZ - rear;
-            if (v.isSameDirection && p.Z > lensZ && pullBack > 0f && pullBack <= longestPullBack)
+            float rear = p.Z - v.halfLength;
+            float inside = lensZ - (rear - clearance), tooClose = lensZ - (rear - viewGap);
+            if (v.isSameDirection && p.Z > lensZ && tooClose > 0f && inside <= longestPullBack)
             {
-                target.Z -= pullBack;
-                carPosition.Z -= pullBack;
+                float back = MathF.Max(inside, MathF.Min(tooClose, backOffRate * dt));
+                target.Z -= back;
+                carPosition.Z -= back;
                 cameraSpeed = 0f;
                 continue;
             }
