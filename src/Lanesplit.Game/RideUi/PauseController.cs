@@ -28,12 +28,7 @@ public sealed class PauseController : Component
     {
         isOpen = true;
         ScreenPanel.ShowRow(wrongLaneRowGO, ApplicationController.laneType == LaneType.TWOLANES, panel, panelHeight);
-        var culture = Localization.culture;
-        scorePointsLabel.text = RideFigures.Score(GameController.finalScore);
-        distancePointsLabel.text = RideFigures.Distance(GameController.finalDistance);
-        nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", culture);
-        highspeedPointsLabel.text = RideFigures.Seconds(GameController.finalHighspeedDuration);
-        wronglanePointsLabel.text = RideFigures.Seconds(GameController.finalWrongLaneDuration);
+        showFigures();
         bindings.show(Input.lastDevice);
         container.SetActive(true);
         ApplicationController.displayBanner();
@@ -47,7 +42,28 @@ public sealed class PauseController : Component
         ApplicationController.hideBanner();
     }
 
-    protected override void OnDisable() => isOpen = false;
+    /// <summary>The ride's figures in the player's language; again when the language changes behind the settings.</summary>
+    void showFigures()
+    {
+        scorePointsLabel.text = RideFigures.Score(GameController.finalScore);
+        distancePointsLabel.text = RideFigures.Distance(GameController.finalDistance);
+        nearpassPointsLabel.text = GameController.finalNearPassCount.ToString("0", Localization.culture);
+        highspeedPointsLabel.text = RideFigures.Seconds(GameController.finalHighspeedDuration);
+        wronglanePointsLabel.text = RideFigures.Seconds(GameController.finalWrongLaneDuration);
+    }
+
+    void languageChanged()
+    {
+        if (isOpen) showFigures();
+    }
+
+    protected override void OnEnable() => Localization.languageChanged += languageChanged;
+
+    protected override void OnDisable()
+    {
+        isOpen = false;
+        Localization.languageChanged -= languageChanged;
+    }
 
     public static PauseController Create(RectTransform canvas)
     {
