@@ -41,6 +41,17 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
             if (g.Value >= 0 && g.Value < advanceTableSize) referenceAdvance[g.Value] = adv;
         }
         fallbackAdvance = referenceAdvance['?'] > 0 ? referenceAdvance['?'] : referenceSize * 0.55f;
+        FillBlankSpaces();
+    }
+
+    /// <summary>
+    /// The rasteriser reports no advance for spaces without ink other than the plain space, so the
+    /// no-break space takes the space's width and the narrow one (French digit groups) a fifth of an em.
+    /// </summary>
+    void FillBlankSpaces()
+    {
+        if (referenceAdvance[0x00A0] <= 0f) referenceAdvance[0x00A0] = referenceAdvance[' '];
+        if (referenceAdvance[0x202F] <= 0f) referenceAdvance[0x202F] = referenceSize * 0.2f;
     }
 
     /// <summary>Sizes are rounded to whole pixels (to 4 px above 48) so a handful of atlases serve every screen.</summary>
