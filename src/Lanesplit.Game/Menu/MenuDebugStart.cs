@@ -33,6 +33,7 @@ internal static class MenuDebugStart
                 break;
             case "FREERIDE": FreeModeSettingsController.display(); break;
             case "LOADING": LoadingController.display(); break;
+            case "RATEUS": menu.buttonRateUsClicked(); break;
             case "INVITE": ShowInvitation(null); break;
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
             case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;
