@@ -18,6 +18,12 @@ public sealed class RoutineBodies<T> where T : RoutineBody
         return body;
     }
 
+    /// <summary>Makes bodies ahead of need, so the first few runs in play allocate nothing.</summary>
+    public void Warm<TOwner>(TOwner owner, Func<TOwner, T> make, int count)
+    {
+        while (bodies.Count < count) bodies.Add(make(owner));
+    }
+
     /// <summary>Runs the body on <paramref name="owner"/>, in its last routine when that one is over.</summary>
     public static void Run(Component owner, T body) => body.routine = owner.StartRoutine(body, body.routine);
 }

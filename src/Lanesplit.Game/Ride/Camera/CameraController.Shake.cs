@@ -22,6 +22,8 @@ public sealed partial class CameraController
     // One body per overlapping shake, used again for later impacts, so a hit allocates nothing.
     readonly RoutineBodies<Shake> shakes = new();
 
+    void warmShakes() => shakes.Warm(this, static camera => new Shake(camera), 3);
+
     /// <summary>
     /// Until the duration has passed: a new random offset every <see cref="shakeStep"/>, jumped to
     /// and eased back from toward where the step started; the offset is 0 at the end.

@@ -66,6 +66,8 @@ public sealed partial class CameraController : Component, IRideCamera
         cam ??= GetComponentInChildren<Camera>(true);
         currentCameraSettings = cameraSettings[^1];
         if (cam != null) streaks = NitroStreaks.Create(cam.transform);
+        // The first impacts of a ride find their shakes ready instead of making them mid-ride.
+        warmShakes();
     }
 
     protected override void OnEnable()
