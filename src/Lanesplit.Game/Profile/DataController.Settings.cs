@@ -72,12 +72,12 @@ public sealed partial class DataController
     {
         get
         {
-            if (heldCameraShake < 0) heldCameraShake = (int)ReadMode("cameraShake", CameraShake.FULL);
+            if (heldCameraShake < 0) heldCameraShake = ReadCameraShake();
             return (CameraShake)heldCameraShake;
         }
         set
         {
-            if (!Enum.IsDefined(value) || (int)value == heldCameraShake) return;
+            if (value < CameraShake.FULL || value > CameraShake.OFF || (int)value == heldCameraShake) return;
             heldCameraShake = (int)value;
             store.SetInt("cameraShake", (int)value);
         }
@@ -116,6 +116,14 @@ public sealed partial class DataController
             store.SetInt("qualityLevel", value);
             qualityChanged?.Invoke(value);
         }
+    }
+
+    static int ReadCameraShake()
+    {
+        int stored = store.GetInt("cameraShake", (int)CameraShake.FULL);
+        if (stored >= (int)CameraShake.FULL && stored <= (int)CameraShake.OFF) return stored;
+        Log.Warning($"profile: \"cameraShake\" holds {stored}, which is no camera-shake choice; using FULL");
+        return (int)CameraShake.FULL;
     }
 
     static int ReadQualityLevel()
