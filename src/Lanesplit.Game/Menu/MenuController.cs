@@ -29,6 +29,8 @@ public sealed partial class MenuController : Component
     public CanvasGroup logoGroup = null!;
     public RectTransform logoRect = null!;
     public Button playButton = null!, multiplayerButton = null!, settingsButton = null!, exitButton = null!;
+    public GameObject freeCoinsForMultiplayerGO = null!;
+    public Text freeCoinsForMultiplayerLabel = null!;
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
     public Text bikeNameLabel = null!;
@@ -239,6 +241,16 @@ public sealed partial class MenuController : Component
         else if (!profile.offerFacebookCompleted) ShowOfferIcon(likeIconGO, likeIconCoinsGO, likeIconCoinsLabel, FreeOfferType.FBLIKE);
     }
 
+    /// <summary>The coins of the first multiplayer visit, on the multiplayer button while the rider may still take them.</summary>
+    public void displayMultiplayerOffer()
+    {
+        var settings = ApplicationController.settings;
+        bool shown = settings.multiplayerEnabled && !profile.offerMultiplayerCompleted
+            && profile.getPurchasedCarCount() >= settings.multiplayerCarLimit && settings.freeCoinsForMultiplayer > 0;
+        freeCoinsForMultiplayerGO.SetActive(shown);
+        if (shown) freeCoinsForMultiplayerLabel.text = "+" + settings.freeCoinsForMultiplayer.ToString("N0", Localization.culture);
+    }
+
     /// <summary>The server's free offers changed.</summary>
     public void offersChanged()
     {
@@ -253,8 +265,7 @@ public sealed partial class MenuController : Component
         if (offer != null) coinsLabel.text = offer.coins.ToString("N0", Localization.culture);
     }
 
-    // The multiplayer button and its badge, the starter pack and the ticket badge belong to screens that come later.
-    public void displayMultiplayerOffer() { }
+    // The starter pack and the ticket badge belong to screens that come later.
     public void displayStarterPackIcon() { }
     public void displayFreeTicketBadge() { }
 }

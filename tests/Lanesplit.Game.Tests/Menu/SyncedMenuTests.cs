@@ -59,6 +59,23 @@ public class SyncedMenuTests : MenuTestBase
         Assert.Equal(GameType.MULTIPLAYER, ApplicationController.gameType);
     }
 
+    [Theory]
+    [InlineData(true, 1, 1500, true)]
+    [InlineData(false, 1, 1500, false)]
+    [InlineData(true, 2, 1500, false)]
+    [InlineData(true, 1, 0, false)]
+    public void The_multiplayer_button_wears_the_first_visit_coins_while_they_can_be_taken(bool enabled, int carLimit, int coins, bool shown)
+    {
+        Settings.multiplayerEnabled = enabled;
+        Settings.multiplayerCarLimit = carLimit;
+        Settings.freeCoinsForMultiplayer = coins;
+
+        var menu = OpenMenu();
+
+        Assert.Equal(shown, menu.freeCoinsForMultiplayerGO.activeSelf);
+        if (shown) Assert.Equal("+" + (1500).ToString("N0", Localization.culture), menu.freeCoinsForMultiplayerLabel.text);
+    }
+
     [Fact]
     public void The_rate_icon_wears_the_coins_of_the_servers_rate_offer_and_follows_a_change()
     {

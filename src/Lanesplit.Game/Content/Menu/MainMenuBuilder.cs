@@ -28,6 +28,10 @@ public static class MainMenuBuilder
         play.fontSize = UiTheme.fontHud - 6f;
         menu.multiplayerButton = UiFactory.TermButton(column, "multiplayer", "multiplayer", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(360f, 56f),
             () => menu.buttonPlaynowClicked(true));
+        menu.freeCoinsForMultiplayerLabel = MenuWidgets.Badge(menu.multiplayerButton.rectTransform, "free coins", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(100f, 32f), out var freeCoins);
+        menu.freeCoinsForMultiplayerLabel.color = UiTheme.coinGold;
+        menu.freeCoinsForMultiplayerGO = freeCoins.gameObject;
+        menu.freeCoinsForMultiplayerGO.SetActive(false);
         menu.settingsButton = UiFactory.TermButton(column, "settings", "settings", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(360f, 56f),
             menu.buttonSettingsClicked);
         menu.exitButton = UiFactory.TermButton(column, "exit", "exit", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(360f, 56f),
