@@ -37,7 +37,7 @@ internal sealed class WindowController
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) return false;
-        Services.LibraryCapture.Redirect();
+        Services.LibraryCapture.Redirect(Platform.dataFolder);
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         savedWidth = w;
