@@ -58,7 +58,9 @@ public static class LevelBundleCache
         {
             if (checkedOnce || !done.isSuccess) return;
             checkedOnce = true;
-            stored = PackCache.Store(id, done.bytes, out failure);
+            stored = PackCache.Store(id, done.bytes, out _, out bool refused);
+            // The log has the details; the player is told what it means for them.
+            if (!stored) failure = Localization.Get(refused ? "packrefused" : "packunwritable");
         }
     }
 

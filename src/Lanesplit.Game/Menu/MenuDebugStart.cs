@@ -4,8 +4,8 @@ namespace Lanesplit.Game.Menu;
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
-/// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), and
-/// LANESPLIT_LANGUAGE picks the language.
+/// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
+/// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), and LANESPLIT_LANGUAGE picks the language.
 /// </summary>
 internal static class MenuDebugStart
 {
@@ -37,11 +37,21 @@ internal static class MenuDebugStart
             case "INVITE": ShowInvitation(null); break;
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
             case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;
+            case "BUY": StartBuying(menu); break;
         }
 #endif
     }
 
 #if DEBUG
+    static void StartBuying(MenuController menu)
+    {
+        menu.hideActiveScreen();
+        menu.logoGO.SetActive(false);
+        var buyer = menu.gameObject.AddComponent<MenuDebugBuy>();
+        if (Environment.GetEnvironmentVariable("LANESPLIT_BUY_LEVEL") is { Length: > 0 } level) buyer.level = level;
+        if (int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_BUY_WAIT"), out int wait) && wait > 0) buyer.wait = wait;
+    }
+
     static void ShowInvitation(string? typed)
     {
         var offer = Online.ApplicationController.settings.getOfferWithType(FreeOfferType.MAIL);

@@ -137,7 +137,7 @@ public class LevelMenuTests : MenuTestBase
             Assert.Equal("%0", city.downloadLabel.text);
             Run(2);
             Assert.True(PopupController.isOpen);
-            Assert.StartsWith(Localization.Get("leveldownloaderror"), PopupController.instance.messageLabel.text);
+            Assert.Equal(Localization.Get("leveldownloaderror") + Localization.Get("packrefused"), PopupController.instance.messageLabel.text);
             Assert.Equal(100, profile.coins);
             Assert.True(profile.isLevelUnlocked("city"));
             Assert.Null(city.downloader);

@@ -51,9 +51,12 @@ public static class PackCache
         return data;
     }
 
-    /// <summary>Checks the downloaded bytes and keeps them; false with the reason when they are refused or cannot be written.</summary>
-    public static bool Store(string id, byte[] bytes, out string error)
+    public static bool Store(string id, byte[] bytes, out string error) => Store(id, bytes, out error, out _);
+
+    /// <summary>Checks the downloaded bytes and keeps them; false with the reason when they are refused (refused) or cannot be written.</summary>
+    public static bool Store(string id, byte[] bytes, out string error, out bool refused)
     {
+        refused = false;
         var path = FilePath(id);
         if (path == null)
         {
@@ -63,6 +66,7 @@ public static class PackCache
         var data = EnvironmentPack.Open(bytes, id, version, out error);
         if (data == null)
         {
+            refused = true;
             Log.Warning($"environment pack {id} refused: {error}");
             return false;
         }
