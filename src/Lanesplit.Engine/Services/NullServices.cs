@@ -57,10 +57,10 @@ public sealed class NullBilling : IBilling
 {
     public bool isAvailable => false;
 
-    public void Purchase(string productId, string displayName, string price, Action<BillingOutcome> done)
+    public void Purchase(string productId, string displayName, string price, Action<BillingOutcome, string> done)
     {
         Log.Info($"Billing not available: {productId}");
-        MainThread.Post(() => done(BillingOutcome.Failed));
+        MainThread.Post(() => done(BillingOutcome.Failed, ""));
     }
 }
 

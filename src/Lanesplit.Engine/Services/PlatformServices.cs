@@ -40,8 +40,11 @@ public interface IBilling
 {
     bool isAvailable { get; }
 
-    /// <summary>Starts a purchase; the outcome arrives later on the main thread.</summary>
-    void Purchase(string productId, string displayName, string price, Action<BillingOutcome> done);
+    /// <summary>
+    /// Starts a purchase; the outcome arrives later on the main thread with the order's identifier
+    /// (empty unless purchased). A service may report the same order more than once.
+    /// </summary>
+    void Purchase(string productId, string displayName, string price, Action<BillingOutcome, string> done);
 }
 
 /// <summary>Achievements and the signed-in player.</summary>

@@ -49,6 +49,9 @@ public sealed class ApplicationController : Component
     /// <summary>The billing service has reported the products.</summary>
     public static bool inventoryReady;
 
+    /// <summary>The products the billing service reported; null until it did.</summary>
+    public static List<StoreItem>? storeItems;
+
     /// <summary>The signed-in state changed.</summary>
     public static event Action? profileChanged;
 
@@ -60,6 +63,9 @@ public sealed class ApplicationController : Component
 
     /// <summary>The motorbike catalogue in display order.</summary>
     public List<CarData> cars = new();
+
+    /// <summary>The coin and ticket packs this build sells.</summary>
+    public StoreConfiguration storedata => StoreConfiguration.current;
 
     /// <summary>The server's settings and offers, starting from the ones this build carries.</summary>
     public SyncedData syncedData = SyncedData.BuiltIn();
@@ -99,6 +105,17 @@ public sealed class ApplicationController : Component
             if (string.Equals(car.model, model, StringComparison.Ordinal)) return car;
         return null;
     }
+
+    /// <summary>The first product the billing service reported with this identifier, or null.</summary>
+    public static StoreItem? getSKUInfo(string sku)
+    {
+        if (storeItems == null) return null;
+        foreach (var item in storeItems)
+            if (item.sku == sku) return item;
+        return null;
+    }
+
+    public static bool checkIfInventoryReady() => inventoryReady;
 
     /// <summary>Shows a banner unless adverts were switched off for good.</summary>
     public static void displayBanner()
@@ -281,6 +298,7 @@ public sealed class ApplicationController : Component
         shouldForwardToRooms = shouldForwardToStore = didInitExecute = isFirstLaunch = isLoggedIn = inventoryReady = false;
         playerImageURL = null;
         playerImageTexture = null;
+        storeItems = null;
         profileChanged = profileImageChanged = pricesChanged = null;
     }
 }

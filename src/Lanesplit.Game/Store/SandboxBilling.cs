@@ -18,12 +18,12 @@ public sealed class SandboxBilling : IBilling
 
     public static bool isDialogOpen => dialog != null && dialog.alive && dialog.isOpen;
 
-    public void Purchase(string productId, string displayName, string price, Action<BillingOutcome> done)
+    public void Purchase(string productId, string displayName, string price, Action<BillingOutcome, string> done)
     {
         if (isDialogOpen)
         {
             Log.Warning("billing: a purchase is already waiting for the player; " + productId + " refused");
-            done(BillingOutcome.Failed);
+            done(BillingOutcome.Failed, "");
             return;
         }
         Log.Info("billing: sandbox purchase of " + productId + " offered");
@@ -32,8 +32,10 @@ public sealed class SandboxBilling : IBilling
         Menu.LoadingController.hide();
         dialog.Open(displayName, price, outcome =>
         {
-            Log.Info("billing: sandbox purchase of " + productId + " " + (outcome == BillingOutcome.Purchased ? "completed" : "cancelled"));
-            done(outcome);
+            bool bought = outcome == BillingOutcome.Purchased;
+            string orderId = bought ? "sandbox-" + Guid.NewGuid().ToString("N") : "";
+            Log.Info("billing: sandbox purchase of " + productId + " " + (bought ? "completed as order " + orderId : "cancelled"));
+            done(outcome, orderId);
         });
     }
 

@@ -81,10 +81,10 @@ public sealed class TicketStoreController : Component
         if (pack == null) return;
         LoadingController.display();
         string name = Localization.Format("ticketcount", pack.ticket.ToString("N0", Localization.culture));
-        Platform.billing.Purchase(pack.id, name, StoreConfiguration.current.priceOf(pack), outcome => purchaseFinished(pack, outcome));
+        Platform.billing.Purchase(pack.id, name, StoreConfiguration.current.priceOf(pack), (outcome, orderId) => purchaseFinished(pack, outcome, orderId));
     }
 
-    void purchaseFinished(TicketPackData pack, BillingOutcome outcome)
+    void purchaseFinished(TicketPackData pack, BillingOutcome outcome, string orderId)
     {
         LoadingController.hide();
         if (outcome != BillingOutcome.Purchased)
@@ -96,19 +96,18 @@ public sealed class TicketStoreController : Component
             }
             return;
         }
-        credit(pack);
+        if (!PurchaseLedger.credit(pack.id, orderId, () => credit(pack))) return;
         UiSound.play(AudioType.UI_PURCHASE);
         ticketPurchased?.Invoke();
         // Back to the offer at once, so its fresh 8 s run.
         if (container.activeSelf) hide();
     }
 
-    /// <summary>What a completed purchase gives: the tickets, the product on the bought list and, for some packs, no more adverts.</summary>
+    /// <summary>What a completed purchase gives: the tickets and, for some packs, no more adverts.</summary>
     public static void credit(TicketPackData pack)
     {
         var profile = DataController.instance;
         profile.tickets += pack.ticket;
-        profile.addPurchasedSKU(pack.id);
         if (pack.adFree) profile.adFree = true;
     }
 

@@ -3,6 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content.Localisation;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Store;
 
 namespace Lanesplit.Game.Tests.Content;

@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Store;
 
 namespace Lanesplit.Game.Tests.Menu;

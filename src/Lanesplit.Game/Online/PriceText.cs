@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Store;
+namespace Lanesplit.Game.Online;
 
 /// <summary>A configured price written as the player's language writes money: "€0.99" in English, "0,99 €" in French.</summary>
 public static class PriceText

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game.Store;
+namespace Lanesplit.Game.Online;
 
 /// <summary>A ticket pack of the store's catalogue.</summary>
 public sealed class TicketPackData
