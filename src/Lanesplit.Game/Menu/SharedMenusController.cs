@@ -75,21 +75,23 @@ public sealed class SharedMenusController : Component
         storeCloseIcon.SetActive(false);
     }
 
-    /// <summary>A short pop of the coin counter; the daily bonus calls it when coins rain in.</summary>
+    /// <summary>Coins fly into the counter, which pops as they land; the store and the daily bonus call it when coins come in.</summary>
     public static void playCoinParticles()
     {
         var shared = instance;
         if (shared == null) return;
-        var pill = shared.coinPill.transform;
-        Tween.Float(1.25f, 1f, 0.4f, s => pill.localScale = new Vector3(s), Easing.BackOut, realtime: true, owner: shared);
+        var pill = shared.coinPill;
+        CoinBurst.Play(RectTransform.Of(shared.topMenu), RectTransform.Of(shared.containerGO), pill.anchoredPosition - new Vector2(pill.sizeDelta.X * 0.5f, 0f));
+        // The counter pops as the first coins land.
+        Tween.Float(0f, 1f, 0.6f, _ => { }, realtime: true, owner: shared).OnComplete(() =>
+            Tween.Float(1.25f, 1f, 0.4f, s => pill.transform.localScale = new Vector3(s), Easing.BackOut, realtime: true, owner: shared));
     }
 
-    // The store arrives later; until then the button says so instead of doing nothing.
-    public void buttonStoreClicked()
-    {
-        PopupController.display("store", "storeunavailable");
-        PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
-    }
+    /// <summary>Opens the store, or closes it when it is open (the button wears a cross then).</summary>
+    public void buttonStoreClicked() => Store.StoreController.toggle();
+
+    /// <summary>Opens the store on its paid tab.</summary>
+    public static void openPaidStore() => Store.StoreController.displayPaidTab();
 
     public void buttonSigninClicked() => ApplicationController.instance?.signIn();
 

@@ -115,7 +115,8 @@ public sealed partial class DataController
     }
 
     /// <summary>
-    /// The local day from which the next daily bonus may be claimed; a profile without one gets tomorrow.
+    /// The local day from which the next daily bonus may be claimed; a profile without one (or with
+    /// an unreadable one) gets today, so a newcomer's first bonus waits at the first start.
     /// The date is kept as text in the invariant culture's short date pattern ("MM/dd/yyyy"), never the
     /// machine's culture, so it reads back as the same day whatever language or region the machine has.
     /// </summary>
@@ -127,11 +128,11 @@ public sealed partial class DataController
             if (text != noBonusDateMarker)
             {
                 if (DateTime.TryParseExact(text, "d", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return day.Date;
-                Log.Warning($"profile: next bonus date \"{text}\" is not a date; the next bonus is due tomorrow");
+                Log.Warning($"profile: next bonus date \"{text}\" is not a date; the next bonus is due today");
             }
-            var tomorrow = Platform.clock.localNow.Date.AddDays(1);
-            nextBonusDate = tomorrow;
-            return tomorrow;
+            var today = Platform.clock.localNow.Date;
+            nextBonusDate = today;
+            return today;
         }
         set => store.SetString(nextBonusDateKey, value.ToString("d", CultureInfo.InvariantCulture));
     }

@@ -8,4 +8,11 @@ public sealed partial class DataController
     public bool isOrderCredited(string orderId) => store.GetBool(creditedOrderKey + orderId, false);
 
     public void setOrderCredited(string orderId) => store.SetBool(creditedOrderKey + orderId, true);
+
+    /// <summary>The starter pack was bought; it is not offered again.</summary>
+    public bool isStarterPackBought
+    {
+        get => store.GetBool("starterPackBought", false);
+        set => store.SetBool("starterPackBought", value);
+    }
 }

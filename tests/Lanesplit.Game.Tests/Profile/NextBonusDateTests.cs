@@ -5,13 +5,13 @@ namespace Lanesplit.Game.Tests.Profile;
 public class NextBonusDateTests : ProfileTestBase
 {
     [Fact]
-    public void A_profile_without_a_date_gets_tomorrow_by_the_local_calendar()
+    public void A_profile_without_a_date_gets_today_by_the_local_calendar()
     {
-        // 23:30 UTC is already the 19th locally (two hours ahead), so tomorrow is the 20th.
+        // 23:30 UTC is already the 19th locally (two hours ahead).
         clock.utcNow = new DateTime(2026, 12, 18, 23, 30, 0, DateTimeKind.Utc);
 
-        Assert.Equal(new DateTime(2026, 12, 20), profile.nextBonusDate);
-        Assert.Equal("12/20/2026", store.GetString("nextBonusDate"));
+        Assert.Equal(new DateTime(2026, 12, 19), profile.nextBonusDate);
+        Assert.Equal("12/19/2026", store.GetString("nextBonusDate"));
     }
 
     [Theory]
@@ -38,11 +38,11 @@ public class NextBonusDateTests : ProfileTestBase
     }
 
     [Fact]
-    public void An_unreadable_date_is_reported_and_replaced_by_tomorrow()
+    public void An_unreadable_date_is_reported_and_replaced_by_today()
     {
         store.SetString("nextBonusDate", "31.01.2027");
 
-        Assert.Equal(new DateTime(2026, 12, 19), profile.nextBonusDate);
+        Assert.Equal(new DateTime(2026, 12, 18), profile.nextBonusDate);
         Assert.True(log.Contains("31.01.2027"));
     }
 }
