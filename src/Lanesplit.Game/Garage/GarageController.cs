@@ -163,7 +163,11 @@ public sealed partial class GarageController : Component, IGarageScreen
 
     static void RaiseBottomMenuExpanded(bool expanded) => bottomMenuExpanded?.Invoke(expanded);
 
-    static void OpenStoreFallback(bool paidTab) => SharedMenusController.instance?.buttonStoreClicked();
+    static void OpenStoreFallback(bool paidTab)
+    {
+        if (paidTab) Store.StoreController.displayPaidTab();
+        else Store.StoreController.display();
+    }
 
     static int IndexOf(string model)
     {

@@ -3,8 +3,9 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game.Menu;
 
 // The back key (Escape, the pad's B or Back): the first open overlay in a fixed order closes and
-// nothing else happens — popup, invitation popup, exit dialog, settings, feature highlight; with
-// none open the screen steps back.
+// nothing else happens — popup, the sandbox purchase sheet (which closes itself), promotion,
+// invitation popup, exit dialog, settings, starter pack, daily bonus, free-bike popup, store,
+// feature highlight; with none open the screen steps back.
 public sealed partial class MenuController
 {
     protected override void LateUpdate()
@@ -13,9 +14,15 @@ public sealed partial class MenuController
         // An open option list closes itself on the same key.
         if (SelectBox.closedThisFrame) return;
         if (PopupController.isOpen) PopupController.hide();
+        else if (Store.SandboxBilling.isDialogOpen) return;
+        else if (Store.PromotionController.isOpen) Store.PromotionController.instance.buttonCloseClicked();
         else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
+        else if (Store.StarterPackController.isOpen) Store.StarterPackController.instance.buttonCloseClicked();
+        else if (Store.DailyBonusController.isOpen) Store.DailyBonusController.instance.buttonCloseClicked();
+        else if (Store.FreeCarPopupController.isOpen) Store.FreeCarPopupController.instance.buttonCloseClicked();
+        else if (Store.StoreController.isOpen) Store.StoreController.instance!.hide(false);
         else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
         else BackFromScreen();
     }

@@ -13,8 +13,6 @@ public sealed partial class MenuController
 
     const int highlightRadius = 50;
     const int dailyBonusHighlightInterval = 1209600;
-    const int questsHighlightInterval = 864000;
-    const int passcodeHighlightInterval = 2592000;
     const int versionRemindInterval = 3600;
     static readonly int[] reviewLaunches = { 3, 7, 10, 15, 20, 30, 40, 50 };
 
@@ -30,12 +28,13 @@ public sealed partial class MenuController
 
     /// <summary>
     /// Only the actions whose conditions hold, in their order: promotion, review question, daily
-    /// bonus, one feature highlight, e-mail invitation. The promotion and the daily bonus have no
-    /// panels yet, so their conditions never hold and nothing stands in for them.
+    /// bonus, one feature highlight, e-mail invitation.
     /// </summary>
     void QueueStartupActions()
     {
+        if (Store.PromotionController.hasPromotion) startupActions.Add(Store.PromotionController.display);
         if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
+        if (checkIfDailyBonusShouldBeDisplayed()) startupActions.Add(Store.DailyBonusController.display);
         if (profile.launchCount > 1)
         {
             var highlight = checkHighlights();
@@ -63,6 +62,8 @@ public sealed partial class MenuController
         action();
     }
 
+    public bool checkIfDailyBonusShouldBeDisplayed() => Store.DailyBonusController.canClaimBonus;
+
     public bool checkIfReviewShouldBeAsked() =>
         !didAskForReview && Array.IndexOf(reviewLaunches, profile.launchCount) >= 0 && !profile.offerRateCompleted;
 
@@ -75,21 +76,20 @@ public sealed partial class MenuController
         {
             profile.offerRateCompleted = true;
             executeNextStartupAction();
-            Platform.browser.Open(storePageUrl);
+            ProjectLinks.Open(ProjectLinks.projectPageUrl);
         }, PopupButtonColor.YELLOW);
     }
 
-    /// <summary>The first highlight rule that holds, as a queued action that stores its time when it shows; or none.</summary>
+    /// <summary>
+    /// The first highlight rule that holds, as a queued action that stores its time when it shows; or
+    /// none. Quests and pass codes do not exist in this game, so only the daily bonus is highlighted
+    /// and nothing is stored for the other two.
+    /// </summary>
     public StartupActions? checkHighlights()
     {
         var p = profile;
-        int t = now;
-        if (p.tickets > 0 && p.featureUsageDailyBonus < t - dailyBonusHighlightInterval)
-            return () => ShowHighlight("dailyBonusIcon", "bonus_game", "featureDailyBonusDescription", () => p.featureUsageDailyBonus = now);
-        if (p.featureUsageQuests < t - questsHighlightInterval)
-            return () => ShowHighlight("questsIcon", "featureQuestsTitle", "featureQuestsDescription", () => p.featureUsageQuests = now);
-        if (p.codes <= 2 && p.featureUsagePasscode < t - passcodeHighlightInterval)
-            return () => ShowHighlight("freeCarIcon", "freecar", "featurePassCodeDescription", () => p.featureUsagePasscode = now);
+        if (p.tickets > 0 && p.featureUsageDailyBonus < now - dailyBonusHighlightInterval)
+            return () => ShowHighlight("dailyBonusIcon", "dailybonus", "featuredailybonusstreak", () => p.featureUsageDailyBonus = now);
         return null;
     }
 
@@ -105,11 +105,25 @@ public sealed partial class MenuController
         profile.lastVersionRemindTime = now;
         PopupController.display("newversiontitle", "newversiondescription");
         PopupController.addButton("cancel", null, PopupButtonColor.GRAY);
-        PopupController.addButton("ok", () => Platform.browser.Open(storePageUrl), PopupButtonColor.YELLOW);
+        PopupController.addButton("ok", () => ProjectLinks.Open(ProjectLinks.projectPageUrl), PopupButtonColor.YELLOW);
     }
 
-    /// <summary>Ticket particles belong to the daily bonus, which comes later.</summary>
-    public static void playTicketParticles(int count) { }
+    /// <summary>Tickets fly into the top bar's ticket counter one by one, 0.3 s apart.</summary>
+    public static void playTicketParticles(int count)
+    {
+        var menu = instance;
+        if (menu == null || count <= 0) return;
+        menu.StartRoutine(EmitTickets(count));
+    }
+
+    static IEnumerator EmitTickets(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0) yield return new WaitForSeconds(0.3f);
+            SharedMenusController.playTicketParticle();
+        }
+    }
 
     internal static void ResetClassState()
     {

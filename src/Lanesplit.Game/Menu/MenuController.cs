@@ -21,8 +21,6 @@ public sealed partial class MenuController : Component
     /// <summary>The screen showing; the ride sets INGAME.</summary>
     public static MenuState menuState = MenuState.PLAYNOWSCREEN;
 
-    /// <summary>The application's page, opened by the review, rating and new-version actions.</summary>
-    public const string storePageUrl = "https://lanesplit.example/";
 
     public GameObject containerGO = null!;
     public GameObject logoGO = null!;
@@ -33,6 +31,11 @@ public sealed partial class MenuController : Component
     public Text freeCoinsForMultiplayerLabel = null!;
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
+    public GameObject dailyBonusIconGO = null!, dailyBonusBadgeGO = null!, starterPackIconGO = null!, freeCarIconGO = null!;
+    public Text starterPackTimeLabel = null!, freeCarHoursLabel = null!;
+    public GameObject gameOfferIconGO = null!;
+    public Image gameOfferImageGO = null!;
+    public Text gameOfferCoinsLabel = null!;
     public Text bikeNameLabel = null!;
     public IGarageScreen garage = null!;
 
@@ -60,18 +63,24 @@ public sealed partial class MenuController : Component
     {
         MenuSounds.startMenuMusic();
         menuState = MenuState.PLAYNOWSCREEN;
-        if (!ApplicationController.shouldForwardToStore && !ApplicationController.shouldForwardToRooms) QueueStartupActions();
-        // Back from a race: on to the rooms again while the server is there.
-        if (ApplicationController.shouldForwardToRooms && Multiplayer.MultiplayerConnection.isConnected)
+        if (ApplicationController.shouldForwardToStore)
         {
-            ApplicationController.gameType = GameType.MULTIPLAYER;
-            Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
-            logoGO.SetActive(false);
-            menuState = MenuState.ROOMSELECT;
+            // A ride that lacked coins asked for the store: it opens instead of the main menu and its start-up actions.
+            Store.StoreController.display();
         }
-        displayActiveScreen();
-        // The store comes with a later screen; until then the request lands where the player is.
-        if (ApplicationController.shouldForwardToStore) SharedMenusController.instance?.buttonStoreClicked();
+        else
+        {
+            if (!ApplicationController.shouldForwardToRooms) QueueStartupActions();
+            // Back from a race: on to the rooms again while the server is there.
+            if (ApplicationController.shouldForwardToRooms && Multiplayer.MultiplayerConnection.isConnected)
+            {
+                ApplicationController.gameType = GameType.MULTIPLAYER;
+                Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
+                logoGO.SetActive(false);
+                menuState = MenuState.ROOMSELECT;
+            }
+            displayActiveScreen();
+        }
         ApplicationController.shouldForwardToRooms = false;
         ApplicationController.shouldForwardToStore = false;
         checkNewVersion();
@@ -87,7 +96,9 @@ public sealed partial class MenuController : Component
                 containerGO.SetActive(true);
                 logoGO.SetActive(true);
                 displayMultiplayerOffer();
+                dailyBonusIconGO.SetActive(true);
                 displayStarterPackIcon();
+                displayFreeCarIcon();
                 showMainMenuUI();
                 executeNextStartupAction();
                 displayFreeTicketBadge();
@@ -107,6 +118,8 @@ public sealed partial class MenuController : Component
             case MenuState.PLAYNOWSCREEN:
                 containerGO.SetActive(false);
                 logoGO.SetActive(false);
+                dailyBonusIconGO.SetActive(false);
+                starterPackIconGO.SetActive(false);
                 break;
             case MenuState.CARSELECT: garage.hide(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
@@ -148,6 +161,8 @@ public sealed partial class MenuController : Component
         showGarageUI();
         if (profile.qualityLevel <= 0) logoGO.SetActive(false);
         else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
+        dailyBonusIconGO.SetActive(false);
+        starterPackIconGO.SetActive(false);
     }
 
     /// <summary>The server may close multiplayer or ask for more motorbikes; the first visit pays its coins once.</summary>
@@ -215,32 +230,6 @@ public sealed partial class MenuController : Component
 
     public void buttonExitClicked() => ExitController.display();
 
-    public void buttonRateUsClicked()
-    {
-        // The offer is kept for a rider whose browser did not open.
-        if (!BrowserLink.open(storePageUrl)) return;
-        profile.offerRateCompleted = true;
-        displayNextOfferIcon();
-    }
-
-    public void buttonLikeClicked()
-    {
-        profile.offerFacebookCompleted = true;
-        displayNextOfferIcon();
-    }
-
-    /// <summary>
-    /// At most one offer icon: rate us until rated, then the page to like until liked; each shows
-    /// the coins of the server's matching free offer when it runs one.
-    /// </summary>
-    public void displayNextOfferIcon()
-    {
-        rateIconGO.SetActive(false);
-        likeIconGO.SetActive(false);
-        if (!profile.offerRateCompleted) ShowOfferIcon(rateIconGO, rateIconCoinsGO, rateIconCoinsLabel, FreeOfferType.RATE);
-        else if (!profile.offerFacebookCompleted) ShowOfferIcon(likeIconGO, likeIconCoinsGO, likeIconCoinsLabel, FreeOfferType.FBLIKE);
-    }
-
     /// <summary>The coins of the first multiplayer visit, on the multiplayer button while the rider may still take them.</summary>
     public void displayMultiplayerOffer()
     {
@@ -251,21 +240,6 @@ public sealed partial class MenuController : Component
         if (shown) freeCoinsForMultiplayerLabel.text = "+" + settings.freeCoinsForMultiplayer.ToString("N0", Localization.culture);
     }
 
-    /// <summary>The server's free offers changed.</summary>
-    public void offersChanged()
-    {
-        if (menuState == MenuState.PLAYNOWSCREEN) displayNextOfferIcon();
-    }
-
-    static void ShowOfferIcon(GameObject icon, GameObject coinsBadge, Text coinsLabel, FreeOfferType type)
-    {
-        icon.SetActive(true);
-        var offer = ApplicationController.settings.getOfferWithType(type);
-        coinsBadge.SetActive(offer != null);
-        if (offer != null) coinsLabel.text = offer.coins.ToString("N0", Localization.culture);
-    }
-
-    // The starter pack and the ticket badge belong to screens that come later.
-    public void displayStarterPackIcon() { }
+    // The free-ticket badge sits on the bonus game, which this game has not.
     public void displayFreeTicketBadge() { }
 }

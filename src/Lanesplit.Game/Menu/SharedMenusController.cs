@@ -32,7 +32,7 @@ public sealed class SharedMenusController : Component
     public Button storeButton = null!;
     public int oldCoins = -1;
 
-    RectTransform coinPill = null!;
+    RectTransform coinPill = null!, ticketPill = null!;
 
     public static SharedMenusController? instance => SceneInstance<SharedMenusController>.Get();
 
@@ -85,6 +85,15 @@ public sealed class SharedMenusController : Component
         // The counter pops as the first coins land.
         Tween.Float(0f, 1f, 0.6f, _ => { }, realtime: true, owner: shared).OnComplete(() =>
             Tween.Float(1.25f, 1f, 0.4f, s => pill.transform.localScale = new Vector3(s), Easing.BackOut, realtime: true, owner: shared));
+    }
+
+    /// <summary>One ticket flies into the ticket counter.</summary>
+    public static void playTicketParticle()
+    {
+        var shared = instance;
+        if (shared == null) return;
+        var pill = shared.ticketPill;
+        CoinBurst.PlayTicket(RectTransform.Of(shared.topMenu), RectTransform.Of(shared.containerGO), pill.anchoredPosition - new Vector2(pill.sizeDelta.X * 0.5f, 0f));
     }
 
     /// <summary>Opens the store, or closes it when it is open (the button wears a cross then).</summary>
@@ -231,7 +240,7 @@ public sealed class SharedMenusController : Component
 
         coinPill = Pill(bar, "coins", x, 190f, out coinsLabel, CoinIcon);
         x -= 190f + 10f;
-        Pill(bar, "tickets", x, 110f, out ticketsLabel, TicketIcon);
+        ticketPill = Pill(bar, "tickets", x, 110f, out ticketsLabel, TicketIcon);
         x -= 110f + 10f;
         BuildSignIn(bar, x);
     }

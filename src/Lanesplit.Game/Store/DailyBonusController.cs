@@ -76,6 +76,10 @@ public sealed partial class DailyBonusController : Component
         hide();
     }
 
+    protected override void OnEnable() => Localization.languageChanged += updateDays;
+
+    protected override void OnDisable() => Localization.languageChanged -= updateDays;
+
     public void calculateBonus()
     {
         var due = profile.nextBonusDate.Date;

@@ -19,6 +19,7 @@ public sealed class FreeCarPopupController : Component
     public Image carTexture = null!;
 
     Button closeButton = null!;
+    int shownDuration;
 
     public static FreeCarPopupController instance => SceneInstance<FreeCarPopupController>.Get() ?? Create();
 
@@ -34,13 +35,25 @@ public sealed class FreeCarPopupController : Component
     {
         yield return WaitForEndOfFrame.instance;
         container.SetActive(true);
-        messageLabel.text = Localization.Get("freecardescription", duration.ToString(CultureInfo.InvariantCulture));
+        shownDuration = duration;
+        WriteMessage();
         var picture = BikePictures.render(carModel);
         carTexture.sprite = picture == null ? null : new Sprite(picture);
         carTexture.color = picture == null ? UiTheme.panelDark : Engine.Color.white;
         carName.text = ApplicationController.getCarWithModel(carModel)?.displayName ?? carModel;
         UiSound.play(AudioType.UI_POPUP);
         EventSystem.SetSelected(closeButton);
+    }
+
+    void WriteMessage() => messageLabel.text = Localization.Get("freecardescription", shownDuration.ToString(CultureInfo.InvariantCulture));
+
+    protected override void OnEnable() => Localization.languageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => Localization.languageChanged -= OnLanguageChanged;
+
+    void OnLanguageChanged()
+    {
+        if (container.activeSelf) WriteMessage();
     }
 
     public void hide() => container.SetActive(false);

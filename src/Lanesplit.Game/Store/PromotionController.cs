@@ -56,6 +56,8 @@ public sealed class PromotionController : Component
     public static void display()
     {
         var panel = instance;
+        // The per-frame update sleeps while the panel is hidden; the routine needs it awake.
+        panel.enabled = true;
         panel.StartRoutine(panel.Show());
     }
 
@@ -88,6 +90,18 @@ public sealed class PromotionController : Component
         EventSystem.SetSelected(buyButton);
     }
 
+    protected override void OnEnable() => Localization.languageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => Localization.languageChanged -= OnLanguageChanged;
+
+    // The timer label keeps its value; only the prices are written anew.
+    void OnLanguageChanged()
+    {
+        if (currentPromotion == null) return;
+        priceLabel.text = currentPromotion.getPrice ?? "";
+        oldPriceLabel.text = currentPromotion.getOldPrice ?? "";
+    }
+
     public void updateValues()
     {
         var promotion = currentPromotion;
@@ -99,7 +113,10 @@ public sealed class PromotionController : Component
         updateTimer();
     }
 
-    protected override void Update() => updateTimer();
+    protected override void Update()
+    {
+        if (container.activeSelf) updateTimer();
+    }
 
     void updateTimer()
     {

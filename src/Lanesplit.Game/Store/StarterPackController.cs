@@ -46,6 +46,8 @@ public sealed class StarterPackController : Component
     public static void display()
     {
         var panel = instance;
+        // The per-frame update sleeps while the panel is hidden; the routine needs it awake.
+        panel.enabled = true;
         panel.StartRoutine(panel.Show());
     }
 
@@ -58,6 +60,10 @@ public sealed class StarterPackController : Component
         UiSound.play(AudioType.UI_POPUP);
         EventSystem.SetSelected(buyButton);
     }
+
+    protected override void OnEnable() => Localization.languageChanged += updateValues;
+
+    protected override void OnDisable() => Localization.languageChanged -= updateValues;
 
     public void updateValues()
     {
@@ -81,7 +87,10 @@ public sealed class StarterPackController : Component
         carName.text = ApplicationController.getCarWithModel(model)?.displayName ?? model;
     }
 
-    protected override void Update() => updateTimer();
+    protected override void Update()
+    {
+        if (container.activeSelf) updateTimer();
+    }
 
     void updateTimer()
     {

@@ -59,13 +59,11 @@ public sealed partial class StoreController
         switch (offer.offerType)
         {
             case FreeOfferType.FBLIKE:
-                offer.offerStarted = true;
-                displayFacebookPage();
+                offer.offerStarted = OpenPage(ProjectLinks.communityPageUrl);
                 break;
             case FreeOfferType.SIGNIN: SignInOffer(offer); break;
             case FreeOfferType.RATE:
-                offer.offerStarted = true;
-                ProjectLinks.Open(ProjectLinks.projectPageUrl);
+                offer.offerStarted = OpenPage(ProjectLinks.projectPageUrl);
                 break;
             case FreeOfferType.APP:
                 if (offer.offerStarted) return;
@@ -75,7 +73,7 @@ public sealed partial class StoreController
                 break;
             case FreeOfferType.PLUSONE:
                 offer.offerStarted = true;
-                ProjectLinks.Open(ProjectLinks.communityPageUrl);
+                OpenPage(ProjectLinks.communityPageUrl);
                 LoadingController.display();
                 StartRoutine(hideLoadingController());
                 break;
@@ -84,8 +82,7 @@ public sealed partial class StoreController
                 InvitationPopup.display(offer.coins, emails => BatchEmailSender.sendEmailBatch(this, emails), null);
                 break;
             case FreeOfferType.TWITTER:
-                offer.offerStarted = true;
-                displayTwitterPage();
+                offer.offerStarted = OpenPage(ProjectLinks.newsFeedUrl);
                 break;
         }
     }
@@ -121,9 +118,16 @@ public sealed partial class StoreController
         updateOffers();
     }
 
-    public void displayFacebookPage() => ProjectLinks.Open(ProjectLinks.communityPageUrl);
+    public void displayFacebookPage() => OpenPage(ProjectLinks.communityPageUrl);
 
-    public void displayTwitterPage() => ProjectLinks.Open(ProjectLinks.newsFeedUrl);
+    public void displayTwitterPage() => OpenPage(ProjectLinks.newsFeedUrl);
+
+    /// <summary>Opens one of the project's pages; a browser that does not open is told to the player, and the offer waits.</summary>
+    static bool OpenPage(string url)
+    {
+        if (url.Length == 0) return false;
+        return BrowserLink.open(url);
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -14,7 +14,7 @@ public class MenuStartupTests : MenuTestBase
 
     [Theory]
     [InlineData(0, 3, null)]                // first launch: no highlight, whatever the times
-    [InlineData(4, 0, "questsIcon")]        // no tickets: the daily-bonus rule is skipped
+    [InlineData(4, 0, null)]                // no tickets: the daily-bonus rule is skipped; quests and pass codes do not exist here
     [InlineData(4, 2, "dailyBonusIcon")]
     public void One_feature_highlight_after_the_first_launch(int launchesBefore, int tickets, string? expected)
     {
@@ -25,7 +25,10 @@ public class MenuStartupTests : MenuTestBase
         Run(30);
         if (expected == null) Assert.Empty(highlights);
         else Assert.Equal(new[] { expected }, highlights);
-        if (expected == "questsIcon") Assert.Equal(now, profile.featureUsageQuests);
+        if (expected == "dailyBonusIcon") Assert.Equal(now, profile.featureUsageDailyBonus);
+        // Nothing is stored for a feature the game does not have.
+        Assert.Equal(0, profile.featureUsageQuests);
+        Assert.Equal(0, profile.featureUsagePasscode);
     }
 
     [Theory]

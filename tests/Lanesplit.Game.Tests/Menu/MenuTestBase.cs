@@ -26,6 +26,8 @@ public abstract class MenuTestBase : IDisposable
         Input.source = input;
         GameSetup.Register();
         SceneManager.Register(ModeSelectController.rideScene, () => rideLoads++);
+        // A player who took today's daily bonus already, so its panel does not cover the menu; the bonus tests undo this.
+        profile.nextBonusDate = clock.localNow.Date.AddDays(1);
     }
 
     public void Dispose()

@@ -60,10 +60,10 @@ public class TopBarAndLinksTests : MenuTestBase
         var menu = OpenMenu();
         menu.buttonRateUsClicked();
         Run(2);
-        Assert.Equal(new[] { MenuController.storePageUrl }, browser.asked);
+        Assert.Equal(new[] { ProjectLinks.projectPageUrl }, browser.asked);
         Assert.True(PopupController.isOpen);
         Assert.Contains(Localization.Get("browserfailed"), PopupController.instance.messageLabel.text);
-        Assert.Contains(MenuController.storePageUrl, PopupController.instance.messageLabel.text);
+        Assert.Contains(ProjectLinks.projectPageUrl, PopupController.instance.messageLabel.text);
         Assert.False(profile.offerRateCompleted);
     }
 }

@@ -37,6 +37,7 @@ public static class MainMenuBuilder
         menu.exitButton = UiFactory.TermButton(column, "exit", "exit", UiFactory.ButtonStyle.Grey, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(360f, 56f),
             menu.buttonExitClicked);
         BuildOfferIcons(menu, column);
+        BuildFeatureButtons(menu, canvasRoot);
         BuildBikeCard(menu, screen);
         UiFactory.Label(screen, "version", "v" + Profile.Constants.versionCode, UiTheme.fontSmall, Vector2.One, new Vector2(-20f, -12f), new Vector2(120f, 24f),
             TextAnchor.MiddleRight, UiTheme.textMuted);
@@ -77,6 +78,45 @@ public static class MainMenuBuilder
     {
         menu.rateIconGO = OfferIcon(column, "rate", "rateus", menu.buttonRateUsClicked, 0f, out menu.rateIconCoinsGO, out menu.rateIconCoinsLabel);
         menu.likeIconGO = OfferIcon(column, "like", "likeus", menu.buttonLikeClicked, 0f, out menu.likeIconCoinsGO, out menu.likeIconCoinsLabel);
+        menu.gameOfferIconGO = OfferIcon(column, "game offer", "download", menu.buttonGameOfferClicked, 0f, out var coinsGO, out menu.gameOfferCoinsLabel);
+        coinsGO.SetActive(true);
+        var caption = menu.gameOfferIconGO.GetComponentInChildren<Text>(true)!;
+        caption.rectTransform.Stretch(56f, 0f, 100f, 0f);
+        menu.gameOfferImageGO = MenuWidgets.Block(RectTransform.Of(menu.gameOfferIconGO), "picture", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(36f, 36f), UiTheme.buttonGrey, 6f);
+    }
+
+    /// <summary>
+    /// The daily bonus, the starter pack and the free bike, one above another at the left. They
+    /// live outside the main menu's panel so the store and the garage can hide them on their own.
+    /// </summary>
+    static void BuildFeatureButtons(MenuController menu, RectTransform canvasRoot)
+    {
+        var stack = canvasRoot.CreateChild("feature buttons");
+        stack.Place(Vector2.Zero, new Vector2(56f, 270f), new Vector2(300f, 200f));
+        var daily = FeatureButton(stack, "dailyBonusIcon", "dailybonus", 0f, menu.buttonDailyBonusClicked);
+        menu.dailyBonusIconGO = daily.gameObject;
+        var badge = MenuWidgets.Block(daily.rectTransform, "waiting", new Vector2(1f, 0f), new Vector2(-6f, -6f), new Vector2(24f, 24f), UiTheme.loss, 12f);
+        UiFactory.Label(badge.rectTransform, "mark", "!", UiTheme.fontBody, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, UiTheme.text, bold: true).rectTransform.Stretch();
+        menu.dailyBonusBadgeGO = badge.gameObject;
+        var starter = FeatureButton(stack, "starterPackIcon", "starterpack", 66f, menu.buttonStarterPackClicked);
+        menu.starterPackTimeLabel = MenuWidgets.Badge(starter.rectTransform, "time", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(110f, 32f), out _);
+        menu.starterPackIconGO = starter.gameObject;
+        var freeCar = FeatureButton(stack, "freeCarIcon", "freecar", 132f, menu.buttonFreeCarClicked);
+        menu.freeCarIconGO = freeCar.gameObject;
+        menu.dailyBonusIconGO.SetActive(false);
+        menu.starterPackIconGO.SetActive(false);
+        menu.freeCarIconGO.SetActive(false);
+    }
+
+    static Button FeatureButton(RectTransform stack, string name, string term, float y, Action onClick)
+    {
+        var button = UiFactory.TermButton(stack, name, term, UiFactory.ButtonStyle.Grey, Vector2.Zero, new Vector2(0f, y), new Vector2(300f, 56f), onClick);
+        button.GetComponent<Image>()!.color = UiTheme.badge;
+        var caption = button.GetComponentInChildren<Text>(true)!;
+        caption.alignment = TextAnchor.MiddleLeft;
+        caption.rectTransform.Stretch(18f, 0f, 120f, 0f);
+        MenuWidgets.Block(button.rectTransform, "accent", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 56f), UiTheme.buttonYellow, 3f);
+        return button;
     }
 
     static GameObject OfferIcon(RectTransform column, string name, string term, Action onClick, float x, out GameObject coinsGO, out Text coinsLabel)

@@ -34,6 +34,7 @@ public static class MenuScene
         ModeSelectController.Create(root);
         MultiplayerUi.MultiPlayerRoomsController.Create(root);
         MultiplayerUi.MultiPlayerMatchingController.Create(root);
+        Store.StoreController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.
         shared.transform.SetSiblingIndex(root.transform.childCount - 1);
 
