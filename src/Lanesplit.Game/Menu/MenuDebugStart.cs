@@ -5,7 +5,8 @@ namespace Lanesplit.Game.Menu;
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
 /// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
-/// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), and LANESPLIT_LANGUAGE picks the language.
+/// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
+/// and LANESPLIT_LANGUAGE picks the language.
 /// </summary>
 internal static class MenuDebugStart
 {
@@ -38,6 +39,7 @@ internal static class MenuDebugStart
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
             case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;
             case "BUY": StartBuying(menu); break;
+            default: Store.StoreDebugStart.Apply(state); break;
         }
 #endif
     }

@@ -143,7 +143,7 @@ public sealed partial class DailyBonusController : Component
         tile.giftTicketBig.SetActive(gift.tickets == 1 && gift.coins == 0);
         tile.giftCoinBig.SetActive(gift.coins > 2000);
         tile.giftCoinSmall.SetActive(gift.coins > 0 && gift.coins <= 2000);
-        tile.giftLabel.text = gift.tickets > 0 ? Localization.Get("bonus_ticket").Replace("{0}", gift.tickets.ToString(CultureInfo.InvariantCulture)) : "";
+        tile.giftLabel.text = gift.tickets > 0 ? TicketsText(gift.tickets) : "";
         tile.coinLabel.text = gift.coins > 0 ? Localization.Get("bonus_coin").Replace("{0}", gift.coins.ToString("N0", Localization.culture)) : "";
         bool due = day == nextBonusDayNumber && canClaim;
         bool claimed = day < nextBonusDayNumber;
@@ -153,6 +153,11 @@ public sealed partial class DailyBonusController : Component
         tile.face.color = due ? UiTheme.tileSelected.WithAlpha(0.25f) : UiTheme.tile;
         if (!due && !claimed) tile.waitTimeLeftLabel.text = TimeLeft(day);
     }
+
+    /// <summary>"+1 ticket", "+2 tickets": one ticket has a text of its own.</summary>
+    public static string TicketsText(int tickets) => tickets == 1
+        ? Localization.Get("bonus_ticket_one")
+        : Localization.Get("bonus_ticket").Replace("{0}", tickets.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Hours (past 24 when days away), minutes and seconds until the day's tile opens.</summary>
     string TimeLeft(int day)

@@ -8,7 +8,7 @@ namespace Lanesplit.Game.Store;
 /// <summary>Pieces the offer panels share: the bike's picture with its name, a gift line, the prices and the timer.</summary>
 internal static class OfferPanelParts
 {
-    public const float bikeWidth = 300f, bikeHeight = 170f;
+    public const float bikeWidth = 330f, bikeHeight = 220f;
 
     public static void Bike(RectTransform panel, Vector2 position, out Image picture, out Text name)
     {

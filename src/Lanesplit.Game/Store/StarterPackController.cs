@@ -71,7 +71,7 @@ public sealed class StarterPackController : Component
         if (offer == null) return;
         ShowBike(offer.carModel ?? "");
         coinLabel.text = Localization.Get("bonus_coin").Replace("{0}", offer.coins.ToString("N0", Localization.culture));
-        ticketLabel.text = Localization.Get("bonus_ticket").Replace("{0}", offer.tickets.ToString(CultureInfo.InvariantCulture));
+        ticketLabel.text = DailyBonusController.TicketsText(offer.tickets);
         var profile = DataController.instance;
         priceLabel.text = profile.getPriceOf(productId) ?? offer.price ?? "";
         oldPriceLabel.text = profile.getPriceOf(oldProductId) ?? offer.oldPrice ?? "";
@@ -163,7 +163,7 @@ public sealed class StarterPackController : Component
     {
         const float width = 720f, height = 470f;
         var panel = ScreenPanel.Create(root, "container", "starterpack", new Vector2(width, height), out container, out _);
-        OfferPanelParts.Bike(panel, new Vector2(-160f, 86f), out carImage, out carName);
+        OfferPanelParts.Bike(panel, new Vector2(-170f, 76f), out carImage, out carName);
         coinLabel = OfferPanelParts.Line(panel, new Vector2(190f, 100f), UiTheme.coinGold);
         ticketLabel = OfferPanelParts.Line(panel, new Vector2(190f, 144f), UiTheme.ticketBlue);
         OfferPanelParts.Prices(panel, new Vector2(190f, 200f), out priceLabel, out oldPriceLabel);

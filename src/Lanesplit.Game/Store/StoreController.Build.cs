@@ -80,9 +80,9 @@ public sealed partial class StoreController
         button.onClick += () => buttonCoinPackClicked(row.container);
         var rt = face.rectTransform;
         CoinStack(rt, rank);
-        row.coinsLabel = UiFactory.Label(rt, "coins", "", UiTheme.fontHud - 8f, new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(cardWidth - 24f, 48f),
+        row.coinsLabel = UiFactory.Label(rt, "coins", "", UiTheme.fontHud - 8f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(cardWidth - 24f, 48f),
             TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
-        UiFactory.TermLabel(rt, "caption", "coins", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(cardWidth - 24f, 26f),
+        UiFactory.TermLabel(rt, "caption", "coins", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(cardWidth - 24f, 26f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         var price = UiFactory.Panel(rt, "price", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(cardWidth - 40f, 54f), UiTheme.buttonYellow);
         price.raycastTarget = false;
@@ -109,7 +109,7 @@ public sealed partial class StoreController
         int count = 1 + 2 * Math.Min(rank, 2);
         for (int i = 0; i < count; i++)
         {
-            float x = (i % 3 - 1) * 34f * (count > 1 ? 1f : 0f), y = 120f - (i / 3) * 30f - (i % 3 == 1 ? 14f : 0f);
+            float x = (i % 3 - 1) * 34f * (count > 1 ? 1f : 0f), y = 150f - (i / 3) * 30f - (i % 3 == 1 ? 14f : 0f);
             var coin = UiFactory.Panel(card, "stack coin", new Vector2(0.5f, 0f), new Vector2(x, y - 64f), new Vector2(64f, 64f), UiTheme.coinGold);
             coin.cornerRadius = 32f;
             coin.raycastTarget = false;

@@ -51,6 +51,10 @@ public abstract class MenuTestBase : IDisposable
         LevelMenuController.startDownload = LevelBundleCache.Fetch;
         SharedMenusController.coinChangeAnimationDuration = 1f;
         MenuSounds.player = null;
+        Lanesplit.Game.Store.StoreController.ResetClassState();
+        Lanesplit.Game.Store.PromotionController.ResetClassState();
+        Lanesplit.Game.Store.StarterPackController.ResetClassState();
+        Lanesplit.Game.Store.BikePictures.Reset();
     }
 
     protected static DataController profile => DataController.instance;
