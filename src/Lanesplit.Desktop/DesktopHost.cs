@@ -214,7 +214,7 @@ internal sealed class DesktopHost : IDisposable
             float real = Raylib.GetFrameTime();
             window!.Update(real);
             TellScreenshot();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequest = playerShot = Screenshot.NewPath(dataFolder);
+            if (Input.RaylibInput.PressedBound(InputAction.Screenshot)) screenshotRequest = playerShot = Screenshot.NewPath(dataFolder);
             frames++;
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;

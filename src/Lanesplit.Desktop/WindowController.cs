@@ -76,7 +76,7 @@ internal sealed class WindowController
     public void Update(float realDt)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) SetFullScreen(!Screen.fullScreen);
+        if (Input.RaylibInput.PressedBound(InputAction.Fullscreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) SetFullScreen(!Screen.fullScreen);
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         RememberSize(realDt);

@@ -55,14 +55,25 @@ internal sealed class RaylibInput : IInputSource
             return;
         }
         foreach (var (ours, button) in padMap) s.keys[(int)ours] = Raylib.IsGamepadButtonDown(0, button);
-        s.leftStick = new(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)), DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-        s.rightStick = new(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)), DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        // Raw: the engine applies the player's dead zone.
+        s.leftStick = new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        s.rightStick = new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         // Triggers rest at -1 and reach +1 when pulled.
         s.leftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         s.rightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
     }
 
-    static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
+    /// <summary>A keyboard key bound to the action went down since the last frame; for the window's own keys, read before the engine's frame.</summary>
+    public static bool PressedBound(InputAction action) =>
+        PressedKey(InputBindings.current.Get(action, BindingSlot.Primary)) || PressedKey(InputBindings.current.Get(action, BindingSlot.Secondary));
+
+    static bool PressedKey(KeyCode key)
+    {
+        if (key == KeyCode.None) return false;
+        foreach (var (ours, raylib) in keyMap)
+            if (ours == key) return Raylib.IsKeyPressed(raylib);
+        return false;
+    }
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

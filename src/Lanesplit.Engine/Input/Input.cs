@@ -42,8 +42,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => current.mouseButtons[button] && !previous.mouseButtons[button];
     public static bool GetMouseButtonUp(int button) => !current.mouseButtons[button] && previous.mouseButtons[button];
 
-    /// <summary>Escape on the keyboard, Back or East (B) on the pad.</summary>
-    public static bool backKeyDown => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.PadBack) || GetKeyDown(KeyCode.PadEast);
+    /// <summary>The keys bound to back, and always Escape and the pad's Back button, so no binding can lock a player in.</summary>
+    public static bool backKeyDown => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.PadBack) || InputBindings.current.Down(InputAction.Back);
 
     /// <summary>"Horizontal" or "Vertical" in [-1, 1]; any other name is 0.</summary>
     public static float GetAxis(string name) => name switch
@@ -80,24 +80,50 @@ public static class Input
     static void UpdateAxes()
     {
         float dt = Time.unscaledDeltaTime;
-        horizontalKeys = Ramp(horizontalKeys, KeyAxis(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D), dt);
-        verticalKeys = Ramp(verticalKeys, KeyAxis(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W), dt);
+        var b = InputBindings.current;
+        horizontalKeys = Ramp(horizontalKeys, KeyAxis(b, InputAction.SteerLeft, InputAction.SteerRight), dt);
+        verticalKeys = Ramp(verticalKeys, KeyAxis(b, InputAction.Brake, InputAction.Throttle), dt);
 
-        float padX = current.leftStick.X;
-        if (GetKey(KeyCode.PadLeft)) padX = -1f;
-        if (GetKey(KeyCode.PadRight)) padX = 1f;
-        float padY = current.rightTrigger - current.leftTrigger;
-        if (MathF.Abs(-current.leftStick.Y) > MathF.Abs(padY)) padY = -current.leftStick.Y;
+        float zone = b.deadZone;
+        float padX = DeadZone(current.leftStick.X, zone);
+        if (PadHeld(b, InputAction.SteerLeft)) padX = -1f;
+        if (PadHeld(b, InputAction.SteerRight)) padX = 1f;
+        float padY = PadPedal(b, InputAction.Throttle, zone) - PadPedal(b, InputAction.Brake, zone);
+        float stickY = -DeadZone(current.leftStick.Y, zone);
+        if (MathF.Abs(stickY) > MathF.Abs(padY)) padY = stickY;
         horizontal = MathF.Abs(padX) > MathF.Abs(horizontalKeys) ? padX : horizontalKeys;
         vertical = MathF.Abs(padY) > MathF.Abs(verticalKeys) ? padY : verticalKeys;
     }
 
-    static float KeyAxis(KeyCode neg1, KeyCode neg2, KeyCode pos1, KeyCode pos2)
+    static float KeyAxis(InputBindings b, InputAction negative, InputAction positive)
     {
         float v = 0f;
-        if (GetKey(neg1) || GetKey(neg2)) v -= 1f;
-        if (GetKey(pos1) || GetKey(pos2)) v += 1f;
+        if (KeyHeld(b, negative)) v -= 1f;
+        if (KeyHeld(b, positive)) v += 1f;
         return v;
+    }
+
+    static bool KeyHeld(InputBindings b, InputAction action) =>
+        HeldOrNone(b.Get(action, BindingSlot.Primary)) || HeldOrNone(b.Get(action, BindingSlot.Secondary));
+
+    static bool PadHeld(InputBindings b, InputAction action) => HeldOrNone(b.Get(action, BindingSlot.Pad));
+
+    static bool HeldOrNone(KeyCode key) => key != KeyCode.None && current.keys[(int)key];
+
+    /// <summary>A pedal bound to a trigger follows how far it is pulled; one bound to a button is all or nothing.</summary>
+    static float PadPedal(InputBindings b, InputAction action, float zone) => b.Get(action, BindingSlot.Pad) switch
+    {
+        KeyCode.PadRightTrigger => MathF.Max(DeadZone(current.rightTrigger, zone), current.keys[(int)KeyCode.PadRightTrigger] ? 1f : 0f),
+        KeyCode.PadLeftTrigger => MathF.Max(DeadZone(current.leftTrigger, zone), current.keys[(int)KeyCode.PadLeftTrigger] ? 1f : 0f),
+        var key => HeldOrNone(key) ? 1f : 0f,
+    };
+
+    /// <summary>Inside the zone reads as rest; beyond it the travel is spread over the whole range again.</summary>
+    static float DeadZone(float v, float zone)
+    {
+        float a = MathF.Abs(v);
+        if (a <= zone) return 0f;
+        return MathF.Sign(v) * MathF.Min(1f, (a - zone) / (1f - zone));
     }
 
     /// <summary>Moves toward the target; reversing snaps through zero first, as analogue keys do.</summary>
@@ -142,5 +168,6 @@ public static class Input
         current.pointer = previous.pointer = Vector2.Zero;
         horizontalKeys = verticalKeys = horizontal = vertical = 0f;
         device = InputDevice.KeyboardMouse;
+        InputBindings.current.ResetToDefaults();
     }
 }

@@ -55,6 +55,7 @@ public sealed partial class DataController : Component
         heldSensitivity = unreadFloat;
         heldTutorialControls = null;
         heldTutorialHighSpeed = null;
+        InputBindings.current.ResetToDefaults();
     }
 
     /// <summary>Drops every subscriber and the achievements queue: a clean slate for a test.</summary>

@@ -5,21 +5,20 @@ using Lanesplit.Game.Store;
 
 namespace Lanesplit.Game.Ride;
 
-/// <summary>Keys and pad: W/Up or the right trigger throttle, S/Down or the left trigger brake, Space or South nitro, Shift or West slow motion, P or Start pause, C or North camera.</summary>
+/// <summary>Keys and pad as the player bound them (by default W/Up or the right trigger throttle, S/Down or the left trigger brake, Space or South nitro, Shift or West slow motion, P or Start pause, C or North camera).</summary>
 public sealed partial class InputController
 {
     bool gasHeld;
     bool brakeHeld;
     bool nitroKeyHeld;
 
-    static bool keyHeld(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);
-    static bool keyDown(KeyCode a, KeyCode b) => Input.GetKeyDown(a) || Input.GetKeyDown(b);
+    static InputBindings bindings => InputBindings.current;
 
     void readPedals()
     {
         float vertical = Input.GetAxis("Vertical");
-        bool keyGas = keyHeld(KeyCode.W, KeyCode.UpArrow) || vertical > 0.3f;
-        bool keyBrake = keyHeld(KeyCode.S, KeyCode.DownArrow) || vertical < -0.3f;
+        bool keyGas = bindings.Held(InputAction.Throttle) || vertical > 0.3f;
+        bool keyBrake = bindings.Held(InputAction.Brake) || vertical < -0.3f;
         if (controlMode == ControlMode.JOYSTICK)
         {
             keyGas = vertical > 0f;
@@ -33,23 +32,23 @@ public sealed partial class InputController
     {
         if (!useAutopilot) readNitroKey();
         var status = GameController.gameStatus;
-        if (keyDown(KeyCode.LeftShift, KeyCode.RightShift) || Input.GetKeyDown(KeyCode.PadWest))
+        if (bindings.Down(InputAction.SlowMotion))
         {
             if (status == GameStatus.INGAME) GameController.instance?.slowmotionPressed();
         }
-        if (keyDown(KeyCode.P, KeyCode.PadStart))
+        if (bindings.Down(InputAction.Pause))
         {
             if (PauseController.isOpen) resumeClicked();
             else pauseClicked();
         }
-        if (keyDown(KeyCode.C, KeyCode.PadNorth)) toggleCamera();
+        if (bindings.Down(InputAction.Camera)) toggleCamera();
         if (Input.GetKeyDown(KeyCode.R) && (status == GameStatus.GAMEOVER || PauseController.isOpen)) restartClicked();
     }
 
     /// <summary>Nitro is held like its gauge; not while the countdown hides the gauge.</summary>
     void readNitroKey()
     {
-        bool held = (Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.PadSouth)) && !countdownRunning;
+        bool held = bindings.Held(InputAction.Nitro) && !countdownRunning;
         if (held == nitroKeyHeld) return;
         nitroKeyHeld = held;
         if (held) nitroPointerDown();

@@ -50,8 +50,8 @@ public sealed partial class InputController
     public void steerByButtons(float dt)
     {
         float s = sensitivity;
-        bool left = RideControls.isSteerLeftPressed || keyHeld(KeyCode.A, KeyCode.LeftArrow);
-        bool right = RideControls.isSteerRightPressed || keyHeld(KeyCode.D, KeyCode.RightArrow);
+        bool left = RideControls.isSteerLeftPressed || bindings.Held(InputAction.SteerLeft);
+        bool right = RideControls.isSteerRightPressed || bindings.Held(InputAction.SteerRight);
         float temp = RideControls.steeringTemp;
         if (left) temp = Mathf.MoveTowards(temp, -1f, s * dt);
         else if (right) temp = Mathf.MoveTowards(temp, 1f, s * dt);
