@@ -22,7 +22,7 @@ public static class ServerServices
         services.AddSingleton<NewAccountLimiter>();
         services.AddSingleton<TopSpeeds>();
         services.AddSingleton<PlausibilityCheck>();
-        services.AddSingleton<GameLedger>();
+        services.AddSingleton<CommitGroup>();
         services.AddSingleton<RaceStore>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<GhostStore>();

@@ -4,7 +4,7 @@ using Lanesplit.Server.Storage;
 namespace Lanesplit.Server.Races;
 
 /// <summary>Saved races and the games riders were matched into.</summary>
-public sealed class RaceStore(Database db, GameLedger ledger, TimeProvider clock)
+public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clock)
 {
     const string raceColumns = """
         r.id, r.user_id, r.game_id, r.room_id, r.seed, r.is_p1, r.did_win, r.did_finish, r.version, r.car_data,
@@ -16,7 +16,7 @@ public sealed class RaceStore(Database db, GameLedger ledger, TimeProvider clock
     /// <summary>The id of the stored race, or null when this rider already saved a race for the game.</summary>
     public async Task<long?> SaveAsync(StoredRace race)
     {
-        return await db.WriteAsync(connection => connection.ExecuteScalarAsync<long?>("""
+        return await commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long?>("""
             INSERT INTO races (user_id, game_id, room_id, seed, is_p1, did_win, did_finish, version, car_data, positions, events, finish_time, status, refusal, created_ms)
             VALUES (@user_id, @game_id, @room_id, @seed, @is_p1, @did_win, @did_finish, @version, @car_data, @positions, @events, @finish_time, @status, @refusal, @now)
             ON CONFLICT (game_id, user_id) WHERE game_id > 0 DO NOTHING
@@ -26,7 +26,7 @@ public sealed class RaceStore(Database db, GameLedger ledger, TimeProvider clock
             race.user_id, race.game_id, race.room_id, race.seed,
             is_p1 = race.is_p1 ? 1 : 0, did_win = race.did_win ? 1 : 0, did_finish = race.did_finish ? 1 : 0,
             race.version, race.car_data, race.positions, race.events, race.finish_time, race.status, race.refusal, now,
-        }));
+        }, transaction));
     }
 
     /// <summary>Ids of the newest servable races in the room not ridden by this rider, from players or from ghosts.</summary>
@@ -70,8 +70,15 @@ public sealed class RaceStore(Database db, GameLedger ledger, TimeProvider clock
             $"SELECT {raceColumns} FROM races r JOIN accounts a ON a.id = r.user_id WHERE r.id = @id", new { id });
     }
 
-    public Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId) =>
-        ledger.IssueAsync(userId, roomId, seed, isPlayer1, opponentId, opponentRaceId, now);
+    public Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId)
+    {
+        var row = new { userId, roomId, seed, isP1 = isPlayer1 ? 1 : 0, opponentId, opponentRaceId, now };
+        return commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long>("""
+            INSERT INTO games (user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
+            VALUES (@userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
+            RETURNING id
+            """, row, transaction));
+    }
 
     /// <summary>The game when it was issued to this rider; null otherwise.</summary>
     public async Task<IssuedGame?> GameAsync(long gameId, long userId)
