@@ -137,9 +137,11 @@ public sealed class CameraTests : RideTestBase
         if (share > 0f) Assert.True(camera.speedFeel.kick > 0.5f, "nitro lighting kicks the view");
         Ride(top, true, 3f);
         Assert.Equal(hood + share * (SpeedFeel.speedWiden + SpeedFeel.nitroWiden), camera.cam.fieldOfView, 1);
+        Assert.Equal(share > 0f, camera.nitroStreaks!.showing);
 
         Ride(SpeedFeel.cruisingSpeed, false, 4f);
         Assert.Equal(hood, camera.cam.fieldOfView, 1);
+        Assert.False(camera.nitroStreaks.showing);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed partial class CameraController : Component, IRideCamera
     /// <summary>The share of the speed tremble and the impacts' shake the player keeps (1 full, 0 off).</summary>
     public float shakeShare = 1f;
     NitroStreaks? streaks;
+    public NitroStreaks? nitroStreaks => streaks;
 
     static float now => Time.time;
     static DataController profile => DataController.instance;

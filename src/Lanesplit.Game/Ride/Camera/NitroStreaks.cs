@@ -31,6 +31,9 @@ public sealed class NitroStreaks : Component
 
     static readonly Color streakColour = new(0.75f, 0.88f, 1f);
 
+    /// <summary>True while any line shows.</summary>
+    public bool showing => shown;
+
     public static NitroStreaks Create(Transform lens)
     {
         var holder = new GameObject("nitro streaks");
