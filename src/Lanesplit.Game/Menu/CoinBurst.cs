@@ -92,6 +92,6 @@ public sealed class CoinBurst : Component
             float eased = t * t;
             rt.anchoredPosition = Vector2.Lerp(from, to, eased);
             rt.transform.localScale = new Vector3(1f - 0.4f * eased);
-        }, Easing.Linear, realtime: true, owner: this);
+        }, Easing.Linear, realtime: true, owner: this).OnComplete(() => piece.gameObject.SetActive(false));
     }
 }
