@@ -205,6 +205,33 @@ public class CoinStoreTests : MenuTestBase
     }
 
     [Fact]
+    public void The_billing_products_are_known_once_reported_and_their_prices_kept_in_the_profile()
+    {
+        Assert.Null(ApplicationController.getSKUInfo("coins_5000"));
+        OpenMenu();
+        Assert.True(ApplicationController.checkIfInventoryReady());
+        var item = ApplicationController.getSKUInfo("coins_5000");
+        Assert.NotNull(item);
+        Assert.Equal(0.99, item!.price, 3);
+        Assert.Equal("€0.99", profile.getPriceOf("coins_5000"));
+        Assert.Null(ApplicationController.getSKUInfo("not_sold_here"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_garage_short_of_coins_opens_the_store_on_the_paid_tab_for_a_large_gap(bool largeGap)
+    {
+        OpenMenu();
+        StoreController.display();
+        Store.tabFreeClicked();
+        Store.hide(true);
+        Lanesplit.Game.Garage.GarageController.openStore(largeGap);
+        Assert.True(StoreController.isOpen);
+        Assert.Equal(largeGap, Store.paidTabGO.activeSelf);
+    }
+
+    [Fact]
     public void A_ride_that_lacked_coins_opens_the_store_instead_of_the_main_menu()
     {
         ApplicationController.shouldForwardToStore = true;
