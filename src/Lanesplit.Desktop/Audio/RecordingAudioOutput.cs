@@ -31,9 +31,9 @@ internal sealed class RecordingAudioOutput : IAudioOutput
     public int FramesWanted()
     {
         if (device != null) return device.FramesWanted();
-        if (lastFrame == Time.frameCount) return 0;
-        lastFrame = Time.frameCount;
-        owedFrames += Time.unscaledDeltaTime * rate;
+        if (lastFrame == Time.renderedFrameCount) return 0;
+        lastFrame = Time.renderedFrameCount;
+        owedFrames += Time.frameDeltaTime * rate;
         int frames = (int)owedFrames;
         owedFrames -= frames;
         return frames;

@@ -36,7 +36,7 @@ public static class AudioMixer
     {
         if (device == null)
         {
-            AdvanceSilently(Time.unscaledDeltaTime);
+            AdvanceSilently(Time.frameDeltaTime);
             return;
         }
         int frames = Math.Min(device.FramesWanted(), maxFramesPerUpdate);

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Lanesplit.Engine;
 
 /// <summary>
-/// The frame's input: keys and buttons with their down and up edges, the pointer, the wheel,
+/// The step's input: keys and buttons with their down and up edges, the pointer, the wheel,
 /// the axes "Horizontal" and "Vertical" (keys ramp like an analogue axis; the pad's stick and
 /// triggers count as they are), a tilt read from the pointer, and the back key.
+/// The devices are read once per displayed frame; a press, release, click, wheel turn or typed
+/// character is seen by exactly one simulation step (the first that follows it), and held states
+/// by every step.
 /// </summary>
 public static class Input
 {
@@ -16,6 +19,19 @@ public static class Input
 
     static readonly InputState current = new();
     static readonly InputState previous = new();
+    // The devices as the displayed frames read them, and the edges no step has seen yet.
+    static readonly InputState polled = new();
+    static readonly InputState polledBefore = new();
+    static readonly bool[] keyDown = new bool[(int)KeyCode.Count];
+    static readonly bool[] keyUp = new bool[(int)KeyCode.Count];
+    static readonly bool[] buttonDown = new bool[3];
+    static readonly bool[] buttonUp = new bool[3];
+    static readonly bool[] keyDownOwed = new bool[(int)KeyCode.Count];
+    static readonly bool[] keyUpOwed = new bool[(int)KeyCode.Count];
+    static readonly bool[] buttonDownOwed = new bool[3];
+    static readonly bool[] buttonUpOwed = new bool[3];
+    static float wheelOwed;
+    static readonly List<char> typedOwed = new();
     static float horizontalKeys;
     static float verticalKeys;
     static float horizontal;
@@ -35,12 +51,12 @@ public static class Input
     public static IReadOnlyList<char> typedCharacters => current.typed;
 
     public static bool GetKey(KeyCode key) => current.keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => current.keys[(int)key] && !previous.keys[(int)key];
-    public static bool GetKeyUp(KeyCode key) => !current.keys[(int)key] && previous.keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => keyDown[(int)key];
+    public static bool GetKeyUp(KeyCode key) => keyUp[(int)key];
 
     public static bool GetMouseButton(int button) => current.mouseButtons[button];
-    public static bool GetMouseButtonDown(int button) => current.mouseButtons[button] && !previous.mouseButtons[button];
-    public static bool GetMouseButtonUp(int button) => !current.mouseButtons[button] && previous.mouseButtons[button];
+    public static bool GetMouseButtonDown(int button) => buttonDown[button];
+    public static bool GetMouseButtonUp(int button) => buttonUp[button];
 
     /// <summary>The keys bound to back, and always Escape and the pad's Back button, so no binding can lock a player in.</summary>
     public static bool backKeyDown => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.PadBack) || InputBindings.current.Down(InputAction.Back);
@@ -67,14 +83,50 @@ public static class Input
         }
     }
 
-    internal static void BeginFrame()
+    /// <summary>Reads the devices once per displayed frame and owes its edges to the next step.</summary>
+    internal static void PollFrame()
+    {
+        polled.CopyTo(polledBefore);
+        if (source != null) source.Poll(polled);
+        else polled.Clear();
+        Latch(polled.keys, polledBefore.keys, keyDownOwed, keyUpOwed);
+        Latch(polled.mouseButtons, polledBefore.mouseButtons, buttonDownOwed, buttonUpOwed);
+        wheelOwed += polled.wheel;
+        typedOwed.AddRange(polled.typed);
+    }
+
+    static void Latch(bool[] now, bool[] before, bool[] downOwed, bool[] upOwed)
+    {
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i]) downOwed[i] = true;
+            else if (!now[i] && before[i]) upOwed[i] = true;
+        }
+    }
+
+    /// <summary>The step sees the devices' latest state and whatever edges are owed; the next step in the same frame sees none.</summary>
+    internal static void BeginStep()
     {
         current.CopyTo(previous);
-        if (source != null) source.Poll(current);
-        else current.Clear();
+        polled.CopyTo(current);
+        current.wheel = wheelOwed;
+        current.typed.Clear();
+        current.typed.AddRange(typedOwed);
+        wheelOwed = 0f;
+        typedOwed.Clear();
+        Hand(keyDownOwed, keyDown);
+        Hand(keyUpOwed, keyUp);
+        Hand(buttonDownOwed, buttonDown);
+        Hand(buttonUpOwed, buttonUp);
         UpdateAxes();
         UpdateLastDevice();
         UpdatePointerLast();
+    }
+
+    static void Hand(bool[] owed, bool[] seen)
+    {
+        Array.Copy(owed, seen, owed.Length);
+        Array.Clear(owed);
     }
 
     static void UpdateAxes()
@@ -165,7 +217,19 @@ public static class Input
         source = null;
         current.Clear();
         previous.Clear();
-        current.pointer = previous.pointer = Vector2.Zero;
+        polled.Clear();
+        polledBefore.Clear();
+        current.pointer = previous.pointer = polled.pointer = polledBefore.pointer = Vector2.Zero;
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        Array.Clear(buttonDown);
+        Array.Clear(buttonUp);
+        Array.Clear(keyDownOwed);
+        Array.Clear(keyUpOwed);
+        Array.Clear(buttonDownOwed);
+        Array.Clear(buttonUpOwed);
+        wheelOwed = 0f;
+        typedOwed.Clear();
         horizontalKeys = verticalKeys = horizontal = vertical = 0f;
         device = InputDevice.KeyboardMouse;
         InputBindings.current.ResetToDefaults();

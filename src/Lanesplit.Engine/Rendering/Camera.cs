@@ -27,6 +27,11 @@ public sealed class Camera : Component
 
     internal static readonly List<Camera> all = new();
 
+    // The pose before the frame's last step, for drawing between steps.
+    internal Vector3 keptPosition;
+    internal Quaternion keptRotation = Quaternion.Identity;
+    internal int keptAt;
+
     public static IReadOnlyList<Camera> active => all;
 
     public static Camera? main

@@ -24,6 +24,10 @@ public sealed class MeshRenderer : Component
 
     internal static readonly List<MeshRenderer> all = new();
 
+    // The pose before the frame's last step, for drawing between steps.
+    internal System.Numerics.Matrix4x4 keptWorld;
+    internal int keptAt;
+
     public Bounds worldBounds => mesh == null ? default : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
     public static IReadOnlyList<MeshRenderer> active => all;

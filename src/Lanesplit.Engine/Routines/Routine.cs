@@ -5,7 +5,7 @@ namespace Lanesplit.Engine;
 /// <summary>A running routine: an enumerator resumed by the frame loop between its waits.</summary>
 public sealed class Routine : IPendingOperation
 {
-    internal enum Wait { NextFrame, GameSeconds, RealSeconds, EndOfFrame, Until, While, Operation, None }
+    internal enum Wait { NextFrame, GameSeconds, RealSeconds, EndOfFrame, EndOfStep, Until, While, Operation, None }
 
     internal Component? owner;
     internal readonly Stack<IEnumerator> stack = new();

@@ -4,7 +4,8 @@ namespace Lanesplit.Engine;
 
 /// <summary>
 /// Resumes routines at their point of the frame: the ones waiting on the next frame, on seconds,
-/// on a condition or on an operation after Update; the ones waiting for the end of the frame after rendering.
+/// on a condition or on an operation after Update; the ones waiting for the end of the step after
+/// LateUpdate; the ones waiting for the end of the frame after rendering.
 /// A routine runs to its first wait as soon as it is started.
 /// </summary>
 internal static class RoutineScheduler
@@ -62,7 +63,7 @@ internal static class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.isDone || r.wait == Routine.Wait.EndOfFrame) continue;
+            if (r.isDone || r.wait == Routine.Wait.EndOfFrame || r.wait == Routine.Wait.EndOfStep) continue;
             // A routine started this frame already ran to its first wait.
             if (r.wait == Routine.Wait.NextFrame && r.startedFrame == Time.frameCount) continue;
             if (IsReady(r)) Step(r);
@@ -70,13 +71,17 @@ internal static class RoutineScheduler
         Compact();
     }
 
-    internal static void ResumeEndOfFrame()
+    internal static void ResumeEndOfFrame() => ResumeWaiting(Routine.Wait.EndOfFrame);
+
+    internal static void ResumeEndOfStep() => ResumeWaiting(Routine.Wait.EndOfStep);
+
+    static void ResumeWaiting(Routine.Wait wait)
     {
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (!r.isDone && r.wait == Routine.Wait.EndOfFrame) Step(r);
+            if (!r.isDone && r.wait == wait) Step(r);
         }
         Compact();
     }
@@ -149,6 +154,9 @@ internal static class RoutineScheduler
                 return true;
             case WaitForEndOfFrame:
                 r.wait = Routine.Wait.EndOfFrame;
+                return true;
+            case WaitForEndOfStep:
+                r.wait = Routine.Wait.EndOfStep;
                 return true;
             case WaitUntil u:
                 if (u.condition()) return false;

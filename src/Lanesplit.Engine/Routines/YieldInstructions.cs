@@ -19,10 +19,19 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
     public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
 }
 
-/// <summary>Resumes after the frame was rendered.</summary>
+/// <summary>Resumes after the displayed frame was rendered: none, one or several steps after the wait began.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction
 {
     public static readonly WaitForEndOfFrame instance = new();
+}
+
+/// <summary>
+/// Resumes at the end of the simulation step, after LateUpdate: once per sixtieth of a second
+/// whatever the display rate, for work that shapes the ride.
+/// </summary>
+public sealed class WaitForEndOfStep : YieldInstruction
+{
+    public static readonly WaitForEndOfStep instance = new();
 }
 
 /// <summary>Waits until the condition holds; it is checked once per frame.</summary>

@@ -3,8 +3,8 @@ using Lanesplit.Engine;
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// The rev needle swinging to the new gear's engine speed after a shift: it moves at each frame's
-/// end until it gets there, and the bike counts as changing gear meanwhile. One object serves
+/// The rev needle swinging to the new gear's engine speed after a shift: it moves at the end of each
+/// simulation step until it gets there, and the bike counts as changing gear meanwhile. One object serves
 /// shift after shift, with its own routine, so shifting allocates nothing.
 /// </summary>
 internal sealed class GearSwing : RoutineBody
@@ -46,7 +46,7 @@ internal sealed class GearSwing : RoutineBody
         if (up ? bike.currentRPM > newRPM : bike.currentRPM < newRPM)
         {
             step = 1;
-            Current = WaitForEndOfFrame.instance;
+            Current = WaitForEndOfStep.instance;
             return true;
         }
         bike.isChangingGear = false;

@@ -42,13 +42,6 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
-    public void A_long_hitch_is_capped()
-    {
-        EngineLoop.Frame(5f);
-        Assert.Equal(Time.maximumDeltaTime, Time.deltaTime, 5);
-    }
-
-    [Fact]
     public void Disabling_or_deactivating_stops_routines_and_they_do_not_resume()
     {
         var a = Make<Waiter>("a");

@@ -18,26 +18,31 @@ public sealed class FrameRateTests : IDisposable
         ResetAll();
     }
 
-    public readonly record struct Figures(float distanceKm, float distancePoints, float gameSeconds);
+    const int rideSteps = 45 * 60;
+
+    public readonly record struct Figures(float distanceKm, float distancePoints, int score, float gameSeconds);
 
     [Fact]
-    public void The_same_autopilot_ride_goes_as_far_and_scores_as_many_distance_points_at_30_60_and_144_frames_a_second()
+    public void The_same_autopilot_ride_through_traffic_is_the_same_ride_at_30_60_and_144_frames_a_second()
     {
         var at60 = Ride(1f / 60f);
-        foreach (float step in new[] { 1f / 30f, 1f / 144f })
+        output.WriteLine($"1/60: {at60}");
+        foreach (float frame in new[] { 1f / 30f, 1f / 144f })
         {
-            var f = Ride(step);
-            output.WriteLine($"1/{1f / step:0}: {f}  (1/60: {at60})");
+            var f = Ride(frame);
+            output.WriteLine($"1/{1f / frame:0}: {f}");
             Assert.InRange(f.distanceKm / at60.distanceKm, 0.99f, 1.01f);
             Assert.InRange(f.distancePoints / at60.distancePoints, 0.98f, 1.02f);
+            // The simulation steps a sixtieth of a second whatever the display does, so it is the very same ride.
+            Assert.Equal(at60, f);
         }
     }
 
     /// <summary>
-    /// Forty seconds of game time from "GO" on the village's one-way road, on an empty road: the
-    /// autopilot weaves, throttles and burns nitro, and nothing it meets can make two rides part.
+    /// Forty seconds of game time from "GO" on the village's one-way road in its usual traffic:
+    /// the autopilot weaves through it, throttles, makes near passes and burns nitro.
     /// </summary>
-    static Figures Ride(float step)
+    static Figures Ride(float frame)
     {
         ResetAll();
         Platform.store = new MemoryKeyValueStore();
@@ -53,16 +58,11 @@ public sealed class FrameRateTests : IDisposable
         ApplicationController.laneType = LaneType.FOURLANES;
         ApplicationController.selectedLevel = "village";
         SceneManager.LoadSceneImmediate(RideScene.name);
-        EngineLoop.Frame(step);
-        while (GameController.gameStatus != GameStatus.INGAME) EngineLoop.Frame(step);
-        float start = Time.time;
-        while (Time.time - start < 40f)
-        {
-            if (TrafficController.instance is { } traffic) traffic.maxAICount = 0;
-            EngineLoop.Frame(step);
-        }
+        // The same number of sixtieths of a second at every rate: 45 s from the scene's start, the countdown included.
+        while (Time.frameCount < rideSteps) EngineLoop.Frame(frame);
         Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
-        return new Figures(GameController.carController!.getDistance(), RideSummary.distancePoints, Time.time - start);
+        Assert.True(TrafficController.instance!.maxAICount > 0);
+        return new Figures(GameController.carController!.getDistance(), RideSummary.distancePoints, RideSummary.shownScore(), Time.time);
     }
 
     public void Dispose()

@@ -38,11 +38,12 @@ public class TrafficVehicleTests : TrafficTestBase
         rear.place(1.75f, front.position.Z - front.halfLength - 10f - rear.halfLength);
         // Held 10 m apart bumper to bumper (neither drives on) for a sixth of a second of game time.
         front.isActive = rear.isActive = false;
+        // The check runs once per simulation step, as a driving vehicle's Update does.
         int frames = (int)MathF.Round(1f / 6f / step);
         for (int i = 0; i < frames; i++)
         {
             EngineLoop.Frame(step);
-            rear.checkFrontCar();
+            for (int s = 0; s < EngineLoop.stepsLastFrame; s++) rear.checkFrontCar();
         }
         float share = 10f / (10f * 10f + 10f);
         float expected = 47f + (80f - 47f) * MathF.Pow(1f - share, 10f);
