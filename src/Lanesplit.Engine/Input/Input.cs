@@ -17,11 +17,11 @@ public static class Input
 
     public static IInputSource? source;
 
+    // The devices as the latest displayed frame read them: held keys, buttons, sticks, pointer.
     static readonly InputState current = new();
-    static readonly InputState previous = new();
-    // The devices as the displayed frames read them, and the edges no step has seen yet.
-    static readonly InputState polled = new();
-    static readonly InputState polledBefore = new();
+    static readonly bool[] keysBefore = new bool[(int)KeyCode.Count];
+    static readonly bool[] buttonsBefore = new bool[3];
+    // What the step in progress sees, and what no step has seen yet.
     static readonly bool[] keyDown = new bool[(int)KeyCode.Count];
     static readonly bool[] keyUp = new bool[(int)KeyCode.Count];
     static readonly bool[] buttonDown = new bool[3];
@@ -30,8 +30,11 @@ public static class Input
     static readonly bool[] keyUpOwed = new bool[(int)KeyCode.Count];
     static readonly bool[] buttonDownOwed = new bool[3];
     static readonly bool[] buttonUpOwed = new bool[3];
-    static float wheelOwed;
+    static bool edgesOwed, edgesSeen;
+    static float wheel, wheelOwed;
+    static readonly List<char> typed = new();
     static readonly List<char> typedOwed = new();
+    static Vector2 pointer, pointerBefore;
     static float horizontalKeys;
     static float verticalKeys;
     static float horizontal;
@@ -40,15 +43,16 @@ public static class Input
     static bool pointerLast = true;
 
     public static Vector2 mousePosition => current.pointer;
-    public static Vector2 mouseDelta => current.pointer - previous.pointer;
-    public static float mouseScrollDelta => current.wheel;
+    /// <summary>How far the pointer moved since the step before.</summary>
+    public static Vector2 mouseDelta => pointer - pointerBefore;
+    public static float mouseScrollDelta => wheel;
     public static bool pointerInWindow => current.pointerInWindow;
     public static bool gamepadConnected => current.gamepadConnected;
     public static InputDevice lastDevice => device;
 
     /// <summary>The mouse was used more recently than any key or pad control.</summary>
     public static bool pointerIsLastInput => pointerLast;
-    public static IReadOnlyList<char> typedCharacters => current.typed;
+    public static IReadOnlyList<char> typedCharacters => typed;
 
     public static bool GetKey(KeyCode key) => current.keys[(int)key];
     public static bool GetKeyDown(KeyCode key) => keyDown[(int)key];
@@ -86,17 +90,19 @@ public static class Input
     /// <summary>Reads the devices once per displayed frame and owes its edges to the next step.</summary>
     internal static void PollFrame()
     {
-        polled.CopyTo(polledBefore);
-        if (source != null) source.Poll(polled);
-        else polled.Clear();
-        Latch(polled.keys, polledBefore.keys, keyDownOwed, keyUpOwed);
-        Latch(polled.mouseButtons, polledBefore.mouseButtons, buttonDownOwed, buttonUpOwed);
-        wheelOwed += polled.wheel;
-        typedOwed.AddRange(polled.typed);
+        Array.Copy(current.keys, keysBefore, keysBefore.Length);
+        Array.Copy(current.mouseButtons, buttonsBefore, buttonsBefore.Length);
+        if (source != null) source.Poll(current);
+        else current.Clear();
+        if (!current.keys.AsSpan().SequenceEqual(keysBefore)) Latch(current.keys, keysBefore, keyDownOwed, keyUpOwed);
+        if (!current.mouseButtons.AsSpan().SequenceEqual(buttonsBefore)) Latch(current.mouseButtons, buttonsBefore, buttonDownOwed, buttonUpOwed);
+        wheelOwed += current.wheel;
+        if (current.typed.Count > 0) typedOwed.AddRange(current.typed);
     }
 
     static void Latch(bool[] now, bool[] before, bool[] downOwed, bool[] upOwed)
     {
+        edgesOwed = true;
         for (int i = 0; i < now.Length; i++)
         {
             if (now[i] && !before[i]) downOwed[i] = true;
@@ -107,20 +113,30 @@ public static class Input
     /// <summary>The step sees the devices' latest state and whatever edges are owed; the next step in the same frame sees none.</summary>
     internal static void BeginStep()
     {
-        current.CopyTo(previous);
-        polled.CopyTo(current);
-        current.wheel = wheelOwed;
-        current.typed.Clear();
-        current.typed.AddRange(typedOwed);
+        pointerBefore = pointer;
+        pointer = current.pointer;
+        wheel = wheelOwed;
         wheelOwed = 0f;
-        typedOwed.Clear();
+        typed.Clear();
+        if (typedOwed.Count > 0)
+        {
+            typed.AddRange(typedOwed);
+            typedOwed.Clear();
+        }
+        if (edgesOwed || edgesSeen) HandEdges();
+        UpdateAxes();
+        UpdateLastDevice();
+        UpdatePointerLast();
+    }
+
+    static void HandEdges()
+    {
+        edgesSeen = edgesOwed;
+        edgesOwed = false;
         Hand(keyDownOwed, keyDown);
         Hand(keyUpOwed, keyUp);
         Hand(buttonDownOwed, buttonDown);
         Hand(buttonUpOwed, buttonUp);
-        UpdateAxes();
-        UpdateLastDevice();
-        UpdatePointerLast();
     }
 
     static void Hand(bool[] owed, bool[] seen)
@@ -216,10 +232,9 @@ public static class Input
         pointerLast = true;
         source = null;
         current.Clear();
-        previous.Clear();
-        polled.Clear();
-        polledBefore.Clear();
-        current.pointer = previous.pointer = polled.pointer = polledBefore.pointer = Vector2.Zero;
+        current.pointer = pointer = pointerBefore = Vector2.Zero;
+        Array.Clear(keysBefore);
+        Array.Clear(buttonsBefore);
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         Array.Clear(buttonDown);
@@ -228,7 +243,9 @@ public static class Input
         Array.Clear(keyUpOwed);
         Array.Clear(buttonDownOwed);
         Array.Clear(buttonUpOwed);
-        wheelOwed = 0f;
+        edgesOwed = edgesSeen = false;
+        wheel = wheelOwed = 0f;
+        typed.Clear();
         typedOwed.Clear();
         horizontalKeys = verticalKeys = horizontal = vertical = 0f;
         device = InputDevice.KeyboardMouse;

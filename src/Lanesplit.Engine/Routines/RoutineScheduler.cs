@@ -73,7 +73,15 @@ internal static class RoutineScheduler
 
     internal static void ResumeEndOfFrame() => ResumeWaiting(Routine.Wait.EndOfFrame);
 
-    internal static void ResumeEndOfStep() => ResumeWaiting(Routine.Wait.EndOfStep);
+    // Most steps have no routine waiting for their end; they skip the walk over the list.
+    static bool endOfStepWaits;
+
+    internal static void ResumeEndOfStep()
+    {
+        if (!endOfStepWaits) return;
+        endOfStepWaits = false;
+        ResumeWaiting(Routine.Wait.EndOfStep);
+    }
 
     static void ResumeWaiting(Routine.Wait wait)
     {
@@ -157,6 +165,7 @@ internal static class RoutineScheduler
                 return true;
             case WaitForEndOfStep:
                 r.wait = Routine.Wait.EndOfStep;
+                endOfStepWaits = true;
                 return true;
             case WaitUntil u:
                 if (u.condition()) return false;
@@ -205,5 +214,6 @@ internal static class RoutineScheduler
         }
         running.Clear();
         dirty = false;
+        endOfStepWaits = false;
     }
 }
