@@ -149,6 +149,7 @@ internal sealed class DesktopHost : IDisposable
         AudioMixer.output = audio;
         if (options.recordAudio != null) AudioMixer.output = recording = new RecordingAudioOutput(audio, options.recordAudio);
         EngineLoop.render = Render;
+        EngineLoop.interpolate = true;
         return true;
     }
 
@@ -218,8 +219,9 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             bool last = options.frames > 0 && frames >= options.frames;
             if (last && options.screenshot != null) screenshotRequest = options.screenshot;
-            // The last frame's HUD shows the figures the summary line prints, even when it refreshes five times a second.
-            if (last) Game.RideUi.InGameController.refreshNextFrame();
+            // The last frame's HUD shows the figures the summary line prints, even when it refreshes five times a second;
+            // a display faster than the simulation may run no step in its very last frames, so the last few all ask.
+            if (options.frames > 0 && frames > options.frames - 10) Game.RideUi.InGameController.refreshNextFrame();
             if (BurstShot(frames) is { } burstShot) screenshotRequest = burstShot;
             if (frames == options.nitroFrom) Game.Ride.RideControls.pressNitro();
             renderBench?.BeforeFrame(frames, options.frames);

@@ -100,8 +100,8 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawCamera(Engine.Camera cam, int width, int height)
     {
-        var pos = cam.transform.position;
-        var rot = cam.transform.rotation;
+        // Between two simulation steps on a display faster than them: see RenderPoses.
+        RenderPoses.CameraPose(cam, out var pos, out var rot);
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var rlCam = new Camera3D(Mirror(pos), Mirror(pos + fwd), Mirror(up), cam.fieldOfView, CameraProjection.Perspective);
@@ -113,9 +113,9 @@ internal sealed class SceneRenderer : IDisposable
             Mirror(RenderSettings.sunDirection), Rgb(RenderSettings.sunColor), Rgb(RenderSettings.ambientLight),
             Rgb(RenderSettings.fogColor), fogRange, Mirror(pos), Rgb(RenderSettings.tint));
         recordingNow = recording is { armed: true } && cam.targetTexture == null;
-        if (recordingNow) BeginRecording(recording!, rlCam, cam, fogRange, Mirror(pos));
-        var view = new ViewCone(cam, width / (float)Math.Max(1, height));
-        DrawOpaque(cam, view);
+        if (recordingNow) BeginRecording(recording!, rlCam, cam, fogRange, pos);
+        var view = new ViewCone(cam, pos, rot, width / (float)Math.Max(1, height));
+        DrawOpaque(cam, view, pos);
         if (cam.drawSky)
         {
             DrawSky(pos, cam.farClipPlane);
@@ -151,12 +151,11 @@ internal sealed class SceneRenderer : IDisposable
         litDecal.SetScene(sunDir, sunColor, ambient, fogColor, fogRange, viewPos, tint);
     }
 
-    void DrawOpaque(Engine.Camera cam, ViewCone view)
+    void DrawOpaque(Engine.Camera cam, ViewCone view, Vector3 eye)
     {
         transparent.Clear();
         opaque.Clear();
         ghost.Clear();
-        var eye = cam.transform.position;
         var all = MeshRenderer.active;
         for (int i = 0; i < all.Count; i++)
         {
@@ -178,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i].renderer;
-            Draw(r.MeshAt(opaque[i].distance)!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+            Draw(r.MeshAt(opaque[i].distance)!, r.material!, RenderPoses.World(r), r.tint, r.emissionBoost);
         }
         opaque.Clear();
     }
@@ -196,7 +195,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = all[i];
             if (r.blobShadowRadius <= 0f || !Engine.Camera.LayerVisible(cam.cullingMask, r.gameObject.layer)) continue;
-            var p = r.transform.position;
+            var p = RenderPoses.World(r).Translation;
             var b = new Bounds(new Vector3(p.X, 0f, p.Z), new Vector3(r.blobShadowRadius * 2f, 0.1f, r.blobShadowRadius * 2f));
             if (!view.Sees(b)) continue;
             var yaw = Euler.FromQuaternion(r.transform.rotation).Y * Mathf.Deg2Rad;
@@ -220,7 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < ghost.Count; i++)
         {
             var r = ghost[i];
-            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost, record: false);
+            Draw(r.mesh!, r.material!, RenderPoses.World(r), r.tint, r.emissionBoost, record: false);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -228,7 +227,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < ghost.Count; i++)
         {
             var r = ghost[i];
-            Draw(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+            Draw(r.mesh!, r.material!, RenderPoses.World(r), r.tint, r.emissionBoost);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -244,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = transparent[i].renderer;
             if (r.material!.blend == Engine.BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            Draw(r.mesh!, r.material, r.transform.localToWorldMatrix, r.tint, r.emissionBoost);
+            Draw(r.mesh!, r.material, RenderPoses.World(r), r.tint, r.emissionBoost);
             if (r.material.blend == Engine.BlendMode.Additive) Raylib.EndBlendMode();
         }
         Rlgl.DrawRenderBatchActive();
@@ -276,7 +275,7 @@ internal sealed class SceneRenderer : IDisposable
         decalMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
-    void BeginRecording(DrawRecording rec, Camera3D rlCam, Engine.Camera cam, Vector2 fogRange, Vector3 viewPos)
+    void BeginRecording(DrawRecording rec, Camera3D rlCam, Engine.Camera cam, Vector2 fogRange, Vector3 eye)
     {
         rec.draws.Clear();
         rec.camera = rlCam;
@@ -287,9 +286,9 @@ internal sealed class SceneRenderer : IDisposable
         rec.ambient = Rgb(RenderSettings.ambientLight);
         rec.fogColor = Rgb(RenderSettings.fogColor);
         rec.fogRange = fogRange;
-        rec.viewPosition = viewPos;
+        rec.viewPosition = Mirror(eye);
         rec.tint = Rgb(RenderSettings.tint);
-        rec.skyCentre = cam.transform.position;
+        rec.skyCentre = eye;
     }
 
     void Record(Raylib_cs.Mesh gpu, Engine.Material material, RlColor color, Raylib_cs.Texture2D texture, Vector3 emission, Matrix4x4 matrix) => recording!.draws.Add(new RecordedDraw

@@ -10,9 +10,10 @@ internal readonly struct ViewCone
     readonly float near, far;
     readonly float sinH, cosH, sinV, cosV;
 
-    public ViewCone(Engine.Camera cam, float aspect)
+    /// <summary>The camera's view from where it is drawn this frame.</summary>
+    public ViewCone(Engine.Camera cam, Vector3 position, Quaternion rotation, float aspect)
     {
-        worldToCamera = cam.worldToCameraMatrix;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out worldToCamera);
         near = cam.nearClipPlane;
         far = cam.farClipPlane;
         float halfV = cam.fieldOfView * Mathf.Deg2Rad * 0.5f;

@@ -16,6 +16,7 @@ public sealed class FrameRateCounter : Component
     Text label = null!;
     GameObject badge = null!;
     float elapsed;
+    // The displayed frame the current count began at.
     int frames;
     int shown = -1;
 
@@ -37,17 +38,22 @@ public sealed class FrameRateCounter : Component
         if (current == this) current = null;
     }
 
-    void Show(bool on) => badge.SetActive(on);
+    void Show(bool on)
+    {
+        badge.SetActive(on);
+        elapsed = 0f;
+        frames = Time.renderedFrameCount;
+    }
 
+    // Counts displayed frames, not simulation steps: a 144 Hz display reads 144 though the ride steps 60 times a second.
     protected override void Update()
     {
         if (!badge.activeSelf) return;
         elapsed += Time.unscaledDeltaTime;
-        frames++;
         if (elapsed < window) return;
-        int fps = (int)MathF.Round(frames / elapsed);
+        int fps = (int)MathF.Round((Time.renderedFrameCount - frames) / elapsed);
         elapsed = 0f;
-        frames = 0;
+        frames = Time.renderedFrameCount;
         if (fps == shown) return;
         shown = fps;
         Span<char> chars = stackalloc char[16];
@@ -63,6 +69,6 @@ public sealed class FrameRateCounter : Component
         face.raycastTarget = false;
         badge = face.gameObject;
         label = UiFactory.Label(face.rectTransform, "fps", "", UiTheme.fontSmall, new Vector2(0.5f), Vector2.Zero, new Vector2(90f, 28f), TextAnchor.MiddleCenter, UiTheme.success, bold: true);
-        badge.SetActive(DisplayPreferences.showFrameRate);
+        Show(DisplayPreferences.showFrameRate);
     }
 }
