@@ -17,6 +17,9 @@ public static class EventSystem
     /// <summary>True while the player navigates by keys or pad: the focused widget shows its ring.</summary>
     public static bool focusVisible { get; private set; }
 
+    /// <summary>A widget is catching the next key for itself (a key being rebound): the focus stays where it is.</summary>
+    public static bool navigationHeld;
+
     /// <summary>
     /// The pointer is over something of the interface that catches it (a raycast target), or is
     /// holding a press that began on one: the game should not treat that click as its own.
@@ -61,6 +64,7 @@ public static class EventSystem
         TextMetrics.Reset();
         selected = null;
         focusVisible = false;
+        navigationHeld = false;
         dragThreshold = defaultDragThreshold;
     }
 }

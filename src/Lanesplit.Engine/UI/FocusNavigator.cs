@@ -17,6 +17,7 @@ internal static class FocusNavigator
 
     public static void Process()
     {
+        if (EventSystem.navigationHeld) return;
         // A widget left focused behind a popup keeps its focus but takes no keys.
         var focused = EventSystem.selected;
         bool usable = focused != null && InScope(focused);

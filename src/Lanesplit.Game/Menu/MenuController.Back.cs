@@ -12,7 +12,7 @@ public sealed partial class MenuController
     {
         if (!Input.backKeyDown) return;
         // An open option list closes itself on the same key.
-        if (SelectBox.closedThisFrame) return;
+        if (SelectBox.closedThisFrame || KeyBindingsPanel.busy) return;
         if (PopupController.isOpen) PopupController.hide();
         else if (Store.SandboxBilling.isDialogOpen) return;
         else if (Store.PromotionController.isOpen) Store.PromotionController.instance.buttonCloseClicked();

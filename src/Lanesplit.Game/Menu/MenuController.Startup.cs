@@ -127,6 +127,7 @@ public sealed partial class MenuController
 
     internal static void ResetClassState()
     {
+        KeyBindingsPanel.ResetClassState();
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
         showHighlight = null;

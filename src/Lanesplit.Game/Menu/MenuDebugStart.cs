@@ -3,7 +3,7 @@ namespace Lanesplit.Game.Menu;
 /// <summary>
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
-/// SETTINGS_CONTROLS, EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
+/// SETTINGS_CONTROLS, SETTINGS_REBIND (a key being caught), SETTINGS_REBOUND (a key swapped), EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
 /// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
 /// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
 /// and LANESPLIT_LANGUAGE picks the language.
@@ -26,6 +26,7 @@ internal static class MenuDebugStart
             case "SETTINGS": SettingsController.display(); break;
             case "SETTINGS_DISPLAY": SettingsController.display(); SettingsController.instance?.ShowPageForDebug(1); break;
             case "SETTINGS_CONTROLS": SettingsController.display(); SettingsController.instance?.ShowPageForDebug(2); break;
+            case "SETTINGS_REBIND" or "SETTINGS_REBOUND": SettingsController.display(); SettingsController.instance?.ShowRebindingForDebug(state == "SETTINGS_REBIND"); break;
             case "EXIT": ExitController.display(); break;
             case "POPUP":
                 PopupController.display("warning", "notenoughcoinsforitem");

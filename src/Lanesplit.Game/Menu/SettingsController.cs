@@ -24,12 +24,15 @@ public sealed class SettingsController : Component
     public Button resetButton = null!, signOutButton = null!, closeButton = null!;
     public Checkbox sfxToggle = null!, musicToggle = null!, fullScreenToggle = null!, frameRateToggle = null!;
     public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, onScreenList = null!, languageList = null!, frameCapList = null!;
-    public Slider sensitivitySlider = null!;
-    Text sensitivityValue = null!;
+    public Slider sensitivitySlider = null!, deadZoneSlider = null!;
+    public Button resetBindingsButton = null!;
+    public KeyBindingsPanel keyBindings = null!;
+    Text sensitivityValue = null!, deadZoneValue = null!;
     readonly List<RectTransform> pages = new();
     readonly List<Button> tabs = new();
     int page;
     bool showing;
+    const int controlsPage = 2;
 
     public readonly Dictionary<string, ControlMode> stringToControlModes = new();
     public readonly Dictionary<string, AccelerationMode> stringToAccelerationModes = new();
@@ -159,6 +162,8 @@ public sealed class SettingsController : Component
         frameCapList.setValue(frameCaps[DisplayPreferences.frameRateCap]);
         shakeList.setValue(shakeOptions[(int)p.cameraShake]);
         onScreenList.setValue(onScreenOptions[(int)p.onScreenControls]);
+        deadZoneSlider.value = p.padDeadZone * 100f;
+        ShowDeadZone(deadZoneSlider.value);
     }
 
     public void sfxChanged(bool isChecked)
@@ -244,8 +249,35 @@ public sealed class SettingsController : Component
         if (value.TryFormat(chars, out int n, "0.0", Localization.culture)) sensitivityValue.SetText(chars[..n]);
     }
 
+    void DeadZoneChanged(float percent)
+    {
+        if (!showing) profile.padDeadZone = MathF.Round(percent) / 100f;
+        ShowDeadZone(percent);
+    }
+
+    void ShowDeadZone(float percent)
+    {
+        Span<char> chars = stackalloc char[8];
+        if (MathF.Round(percent).TryFormat(chars, out int n, "0'%'", Localization.culture)) deadZoneValue.SetText(chars[..n]);
+    }
+
     /// <summary>Opens on a tab; for development screenshots.</summary>
     internal void ShowPageForDebug(int index) => page = index;
+
+    /// <summary>The Controls tab after a key that was in use was given to nitro, or while the throttle's pad button waits; for development screenshots.</summary>
+    internal void ShowRebindingForDebug(bool waiting)
+    {
+        page = controlsPage;
+        StartRoutine(RebindAfterOpening(waiting));
+    }
+
+    IEnumerator RebindAfterOpening(bool waiting)
+    {
+        yield return null;
+        yield return null;
+        if (waiting) keyBindings.beginWaiting(InputAction.Throttle, BindingSlot.Pad);
+        else keyBindings.bind(InputAction.Nitro, BindingSlot.Primary, KeyCode.C);
+    }
 
     void ShowPage(int index)
     {
@@ -257,6 +289,7 @@ public sealed class SettingsController : Component
             face.color = i == index ? UiTheme.buttonYellow : UiTheme.tile;
             tabs[i].GetComponentInChildren<Text>(true)!.color = i == index ? UiTheme.buttonYellowText : UiTheme.text;
         }
+        resetBindingsButton.gameObject.SetActive(index == controlsPage);
     }
 
     void Build(RectTransform root)
@@ -278,6 +311,7 @@ public sealed class SettingsController : Component
         BuildControlsPage(pages[2]);
         resetButton = UiFactory.TermButton(panel, "reset", "resetgame", UiFactory.ButtonStyle.Grey, new Vector2(0f, 1f), new Vector2(32f, -24f), new Vector2(240f, UiTheme.buttonHeight), buttonResetGameClicked);
         signOutButton = UiFactory.TermButton(panel, "signout", "signout", UiFactory.ButtonStyle.Grey, new Vector2(0f, 1f), new Vector2(288f, -24f), new Vector2(200f, UiTheme.buttonHeight), buttonSignoutClicked);
+        resetBindingsButton = UiFactory.TermButton(panel, "reset bindings", "bind_reset", UiFactory.ButtonStyle.Grey, new Vector2(0f, 1f), new Vector2(500f, -24f), new Vector2(236f, UiTheme.buttonHeight), () => keyBindings.resetToDefaults());
         UiFactory.TermButton(panel, "done", "done", UiFactory.ButtonStyle.Yellow, Vector2.One, new Vector2(-32f, -24f), new Vector2(200f, UiTheme.buttonHeight), buttonCloseClicked);
         ShowPage(0);
         container.SetActive(false);
@@ -313,8 +347,11 @@ public sealed class SettingsController : Component
 
     void BuildControlsPage(RectTransform p)
     {
-        onScreenList = Box(SettingsScreenBuilder.DropdownRow(p, "onscreencontrols", 0), "onscreen_opt", onScreenOptions, onScreenOptions[0], OnScreenControlsChanged);
-        SettingsScreenBuilder.KeyBindings(p);
+        onScreenList = Box(SettingsScreenBuilder.CompactDropdown(p, "onscreencontrols"), "onscreen_opt", onScreenOptions, onScreenOptions[0], OnScreenControlsChanged);
+        deadZoneSlider = SettingsScreenBuilder.CompactSlider(p, "deadzone", 0f, InputBindings.highestDeadZone * 100f, out deadZoneValue);
+        deadZoneSlider.keyboardStep = 1f;
+        deadZoneSlider.onValueChanged += DeadZoneChanged;
+        keyBindings = KeyBindingsPanel.Build(p);
     }
 
     void OnScreenControlsChanged(string choice)

@@ -75,7 +75,12 @@ public static class SettingsScreenBuilder
     public static Dropdown DropdownRow(RectTransform page, string term, int row)
     {
         RowLabel(page, term, row);
-        var face = UiFactory.Panel(page, term + " box", Vector2.Zero, new Vector2(controlX, row * rowHeight + 2f), new Vector2(controlWidth, rowHeight - 12f), UiTheme.tile);
+        return DropdownFace(page, term, new Vector2(controlX, row * rowHeight + 2f), new Vector2(controlWidth, rowHeight - 12f));
+    }
+
+    static Dropdown DropdownFace(RectTransform page, string term, Vector2 at, Vector2 size)
+    {
+        var face = UiFactory.Panel(page, term + " box", Vector2.Zero, at, size, UiTheme.tile);
         var dropdown = face.gameObject.AddComponent<Dropdown>();
         dropdown.targetGraphic = face;
         var caption = UiFactory.Label(face.rectTransform, "label", "", UiTheme.fontBody, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleLeft);
@@ -93,28 +98,72 @@ public static class SettingsScreenBuilder
         return dropdown;
     }
 
-    /// <summary>The key-binding table, below the first row of the page.</summary>
-    public static void KeyBindings(RectTransform page)
+    /// <summary>The Controls page's top row: the on-screen controls choice on the left, the pad's dead zone on the right.</summary>
+    public static Dropdown CompactDropdown(RectTransform page, string term)
     {
-        const float top = rowHeight + 4f, pitch = 27f;
-        UiFactory.TermLabel(page, "keyboard", "keyboard", UiTheme.fontSmall, Vector2.Zero, new Vector2(340f, top), new Vector2(260f, 26f), colour: UiTheme.textMuted, bold: true);
-        UiFactory.TermLabel(page, "gamepad", "gamepad", UiTheme.fontSmall, Vector2.Zero, new Vector2(640f, top), new Vector2(276f, 26f), colour: UiTheme.textMuted, bold: true);
-        for (int i = 0; i < bindings.Length; i++)
+        CompactLabel(page, term, 0f);
+        return DropdownFace(page, term, new Vector2(210f, 4f), new Vector2(240f, bindingTop - 16f));
+    }
+
+    public static Slider CompactSlider(RectTransform page, string term, float min, float max, out Text valueLabel)
+    {
+        CompactLabel(page, term, 470f);
+        var slider = UiFactory.Slider(page, term + " slider", Vector2.Zero, new Vector2(690f, bindingTop * 0.5f - 8f), new Vector2(160f, 12f), min, max, min);
+        valueLabel = UiFactory.Label(page, term + " value", "", UiTheme.fontBody, Vector2.Zero, new Vector2(856f, 0f), new Vector2(60f, bindingTop - 8f),
+            TextAnchor.MiddleRight, UiTheme.coinGold, bold: true);
+        return slider;
+    }
+
+    static void CompactLabel(RectTransform page, string term, float x)
+    {
+        var label = UiFactory.TermLabel(page, term, term, UiTheme.fontSmall, Vector2.Zero, new Vector2(x, 0f), new Vector2(200f, bindingTop - 8f), colour: UiTheme.text);
+        label.minFontSize = 11f;
+    }
+
+    public const float bindingTop = 48f, bindingPitch = 24f;
+    const float headerHeight = 20f, firstBindingY = bindingTop + headerHeight + 6f;
+    static readonly float[] columnX = { 310f, 512f, 716f };
+    static readonly float[] columnWidth = { 192f, 192f, 200f };
+
+    /// <summary>The table's column heads: the action, the two keys and the pad button.</summary>
+    public static void BindingHeader(RectTransform page)
+    {
+        string[] heads = { "bind_primary", "bind_secondary", "gamepad" };
+        for (int i = 0; i < heads.Length; i++)
         {
-            float y = top + 28f + i * pitch;
-            if (i % 2 == 0) MenuWidgets.Block(page, "stripe", Vector2.Zero, new Vector2(-8f, y - 1f), new Vector2(panelWidth - 48f, pitch), UiTheme.tile * new Color(1f, 1f, 1f, 0.6f), 6f);
-            UiFactory.TermLabel(page, bindings[i].action, bindings[i].action, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(4f, y), new Vector2(320f, pitch - 2f));
-            KeyText(page, bindings[i].keys, 340f, y);
-            KeyText(page, bindings[i].pad, 640f, y);
+            UiFactory.TermLabel(page, heads[i], heads[i], UiTheme.fontSmall, Vector2.Zero, new Vector2(columnX[i], bindingTop + 2f), new Vector2(columnWidth[i], headerHeight),
+                TextAnchor.MiddleCenter, UiTheme.textMuted, bold: true);
         }
     }
 
-    static void KeyText(RectTransform page, string keys, float x, float y)
+    /// <summary>One action's row: its name and a button per slot, whose caption shows the key.</summary>
+    public static Button[] BindingRow(RectTransform page, string term, int row, Action<int> clicked)
     {
-        bool term = keys.StartsWith('{');
-        var label = term
-            ? UiFactory.TermLabel(page, "keys", keys[1..^1], UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 25f), colour: UiTheme.buttonYellow, bold: true)
-            : UiFactory.Label(page, "keys", keys, UiTheme.fontBody - 2f, Vector2.Zero, new Vector2(x, y), new Vector2(290f, 25f), colour: UiTheme.buttonYellow, bold: true);
-        label.minFontSize = 12f;
+        float y = firstBindingY + row * bindingPitch;
+        if (row % 2 == 0) MenuWidgets.Block(page, "stripe", Vector2.Zero, new Vector2(-8f, y - 1f), new Vector2(panelWidth - 48f, bindingPitch), UiTheme.tile * new Color(1f, 1f, 1f, 0.6f), 6f);
+        var name = UiFactory.TermLabel(page, term, term, UiTheme.fontSmall, Vector2.Zero, new Vector2(4f, y), new Vector2(300f, bindingPitch - 2f));
+        name.minFontSize = 11f;
+        var cells = new Button[columnX.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            int slot = i;
+            cells[i] = UiFactory.Button(page, term + " " + i, "", UiFactory.ButtonStyle.Grey, Vector2.Zero, new Vector2(columnX[i], y + 1f), new Vector2(columnWidth[i] - 6f, bindingPitch - 3f), () => clicked(slot));
+            var caption = cells[i].GetComponentInChildren<Text>(true)!;
+            caption.rectTransform.Stretch(6f, 0f, 6f, 0f);
+            caption.fontSize = UiTheme.fontSmall;
+            caption.minFontSize = 10f;
+            caption.color = UiTheme.buttonYellow;
+        }
+        return cells;
+    }
+
+    /// <summary>The line under the table that tells what the last change did.</summary>
+    public static Text BindingNote(RectTransform page, int rows)
+    {
+        float y = firstBindingY + rows * bindingPitch + 2f;
+        var note = UiFactory.Label(page, "binding note", "", UiTheme.fontSmall, Vector2.Zero, new Vector2(4f, y), new Vector2(panelWidth - 72f, headerHeight),
+            TextAnchor.MiddleLeft, UiTheme.coinGold, bold: true);
+        note.minFontSize = 11f;
+        return note;
     }
 }

@@ -30,6 +30,8 @@ public sealed partial class InputController
 
     void readButtonKeys()
     {
+        // A key being bound in the settings is not also pressed in the ride.
+        if (KeyBindingsPanel.busy) return;
         if (!useAutopilot) readNitroKey();
         var status = GameController.gameStatus;
         if (bindings.Down(InputAction.SlowMotion))
@@ -70,7 +72,7 @@ public sealed partial class InputController
     {
         if (!Input.backKeyDown) return;
         // An open option list in the settings closes itself on the same key.
-        if (SelectBox.closedThisFrame || TicketStoreController.isOpen || SandboxBilling.isDialogOpen) return;
+        if (SelectBox.closedThisFrame || KeyBindingsPanel.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen) return;
         if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
         else if (PopupController.isOpen) PopupController.hide();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
