@@ -17,7 +17,7 @@ namespace Lanesplit.Desktop;
 /// <summary>
 /// The desktop program: sets up the data folder, log, profile store and platform services,
 /// opens the window, then runs the engine's frames until the window closes or the frame budget
-/// of the command line is spent, and prints one summary line.
+/// of the command line is spent or SIGTERM or SIGINT arrives, and prints one summary line.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -41,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
     Bench.StartupBench? startupBench;
     Tour.TourRunner? tour;
     BuiltInServer? builtInServer;
+    // Only the frame loop can end the game cleanly, so the signals are caught while it runs.
+    TerminationSignals? signals;
 
     public DesktopHost(HostOptions options) { this.options = options; }
 
@@ -59,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         SetUpBenches();
         SceneManager.LoadSceneImmediate(first);
         var clock = Stopwatch.StartNew();
+        signals = new TerminationSignals();
         long frames = RunFrames();
         double seconds = clock.Elapsed.TotalSeconds;
         renderBench?.Finish();
@@ -210,7 +213,7 @@ internal sealed class DesktopHost : IDisposable
     long RunFrames()
     {
         long frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && signals is not { requested: true })
         {
             float real = Raylib.GetFrameTime();
             window!.Update(real);
@@ -228,7 +231,7 @@ internal sealed class DesktopHost : IDisposable
             float dt = options.fixedDt ? options.fixedStep : real;
             if (tour?.BeforeFrame(dt) is { } tourShot) screenshotRequest = tourShot;
             EngineLoop.Frame(dt);
-            if (last || Engine.Application.quitRequested || startupBench is { done: true } || tour is { finished: true }) break;
+            if (last || signals is { requested: true } || Engine.Application.quitRequested || startupBench is { done: true } || tour is { finished: true }) break;
         }
         return frames;
     }
@@ -284,6 +287,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        signals?.Dispose();
         EngineLoop.render = null;
         AudioMixer.output = null;
         recording?.Save();
