@@ -58,9 +58,10 @@ public sealed class ExitController : Component
         for (int i = 0; i < appSlots; i++)
         {
             var app = apps != null && i < apps.Count ? apps[i] : null;
-            bool usable = app != null && !string.IsNullOrWhiteSpace(app.name) && UrlRules.IsWebAddress(app.url);
+            // An app is shown by its name; only a web address is ever opened from it.
+            bool usable = app != null && !string.IsNullOrWhiteSpace(app.name);
             appButtons[i].gameObject.SetActive(usable);
-            appLinks[i] = usable ? app!.url : null;
+            appLinks[i] = usable && UrlRules.IsWebAddress(app!.url) ? app.url : null;
             if (!usable) continue;
             Caption(i).text = app!.name!;
             ShowIcon(i, app.icon);
@@ -106,6 +107,7 @@ public sealed class ExitController : Component
     {
         var link = appLinks[slot];
         if (link != null) Platform.browser.Open(link);
+        else Log.Once("exitapp:" + slot, LogLevel.Warning, $"exit dialog: app {slot} has no web address; nothing was opened");
     }
 
     protected override void OnEnable() => Online.SyncedData.exitAppsChanged += onExitAppsChanged;

@@ -100,7 +100,7 @@ public class SyncedMenuTests : MenuTestBase
         Settings.exitApps = new List<ExitApp>
         {
             new() { name = "Harbour Pilot", url = "https://apps.example.org/harbour", icon = "https://apps.example.org/harbour.png" },
-            new() { name = "No link" },
+            new() { name = "Local file", url = "file:///etc/passwd" },
             new() { name = "Orbit Garden", url = "https://apps.example.org/orbit" },
         };
 
@@ -108,10 +108,13 @@ public class SyncedMenuTests : MenuTestBase
         var exit = ExitController.instance!;
 
         Assert.True(exit.exitAppsContainer.activeSelf);
-        Assert.Equal(new[] { true, false, true }, exit.appButtons.Select(b => b.gameObject.activeSelf));
+        // Every named app is shown; one without a web address is never opened.
+        Assert.Equal(new[] { true, true, true }, exit.appButtons.Select(b => b.gameObject.activeSelf));
         Run(2);
         Assert.Equal(new[] { true, false, false }, exit.appIcons.Select(i => i.gameObject.activeSelf));
         Assert.Equal(16, exit.appIcons[0].sprite!.texture.width);
+        exit.buttonAppClicked(1);
+        Assert.Empty(((NullBrowser)Platform.browser).opened);
         exit.buttonAppClicked(2);
         Assert.Equal("https://apps.example.org/orbit", Assert.Single(((NullBrowser)Platform.browser).opened));
 
