@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Menu;
 
 // The back key (Escape, the pad's B or Back): the first open overlay in a fixed order closes and
 // nothing else happens — popup, the sandbox purchase sheet (which closes itself), promotion,
-// invitation popup, exit dialog, settings, starter pack, daily bonus, free-bike popup, store,
+// invitation popup, exit dialog, settings, starter pack, daily bonus, free-bike popup, store, prize wheel,
 // feature highlight; with none open the screen steps back.
 public sealed partial class MenuController
 {
@@ -23,6 +23,9 @@ public sealed partial class MenuController
         else if (Store.DailyBonusController.isOpen) Store.DailyBonusController.instance.buttonCloseClicked();
         else if (Store.FreeCarPopupController.isOpen) Store.FreeCarPopupController.instance.buttonCloseClicked();
         else if (Store.StoreController.isOpen) Store.StoreController.instance!.hide(false);
+        // The ticket store closes itself on the key; the wheel under it stays.
+        else if (Store.TicketStoreController.isOpen || Store.TicketStoreController.hiddenFrame == Time.frameCount) return;
+        else if (Store.MiniGameController.isOpen) Store.MiniGameController.instance.buttonBackClicked();
         else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
         else BackFromScreen();
     }

@@ -31,7 +31,7 @@ public sealed partial class MenuController : Component
     public Text freeCoinsForMultiplayerLabel = null!;
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
-    public GameObject dailyBonusIconGO = null!, dailyBonusBadgeGO = null!, starterPackIconGO = null!, freeCarIconGO = null!;
+    public GameObject dailyBonusIconGO = null!, dailyBonusBadgeGO = null!, starterPackIconGO = null!, freeCarIconGO = null!, miniGameIconGO = null!;
     public Text starterPackTimeLabel = null!, freeCarHoursLabel = null!;
     public GameObject gameOfferIconGO = null!;
     public Image gameOfferImageGO = null!;
@@ -97,6 +97,7 @@ public sealed partial class MenuController : Component
                 logoGO.SetActive(true);
                 displayMultiplayerOffer();
                 dailyBonusIconGO.SetActive(true);
+                miniGameIconGO.SetActive(true);
                 displayStarterPackIcon();
                 displayFreeCarIcon();
                 showMainMenuUI();
@@ -120,6 +121,7 @@ public sealed partial class MenuController : Component
                 logoGO.SetActive(false);
                 dailyBonusIconGO.SetActive(false);
                 starterPackIconGO.SetActive(false);
+                miniGameIconGO.SetActive(false);
                 break;
             case MenuState.CARSELECT: garage.hide(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
@@ -163,6 +165,7 @@ public sealed partial class MenuController : Component
         else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
         dailyBonusIconGO.SetActive(false);
         starterPackIconGO.SetActive(false);
+        miniGameIconGO.SetActive(false);
     }
 
     /// <summary>The server may close multiplayer or ask for more motorbikes; the first visit pays its coins once.</summary>

@@ -4,6 +4,7 @@ namespace Lanesplit.Game.Menu;
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, SETTINGS_REBIND (a key being caught), SETTINGS_REBOUND (a key swapped), EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
+/// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once),
 /// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
 /// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
 /// and LANESPLIT_LANGUAGE picks the language.
@@ -36,6 +37,12 @@ internal static class MenuDebugStart
             case "FREERIDE": FreeModeSettingsController.display(); break;
             case "LOADING": LoadingController.display(); break;
             case "RATEUS": menu.buttonRateUsClicked(); break;
+            case "MINIGAME": menu.buttonMiniGameClicked(); break;
+            case "MINIGAME_SPIN":
+                if (Profile.DataController.instance.tickets <= 0) Profile.DataController.instance.tickets = 1;
+                menu.buttonMiniGameClicked();
+                Store.MiniGameController.instance.buttonSwipeClicked();
+                break;
             case "INVITE": ShowInvitation(null); break;
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
             case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;

@@ -41,10 +41,14 @@ public sealed class TicketStoreController : Component
         EventSystem.SetSelected(store.ticketPacks.Length > 0 ? store.ticketPacks[0].container.GetComponent<Button>() : store.closeButton);
     }
 
+    /// <summary>The frame the store last closed, so one press of the back key closes nothing else.</summary>
+    public static int hiddenFrame = -1;
+
     public void hide()
     {
         UiSound.play(AudioType.UI_CLICK);
         container.SetActive(false);
+        hiddenFrame = Time.frameCount;
         // The store lets go of its own freeze only: a freeze held by anything else stands.
         TimeScaleArbiter.Release(RideTimeScale.ticketStore);
     }
@@ -111,7 +115,11 @@ public sealed class TicketStoreController : Component
         if (pack.adFree) profile.adFree = true;
     }
 
-    internal static void ResetClassState() => ticketPurchased = null;
+    internal static void ResetClassState()
+    {
+        ticketPurchased = null;
+        hiddenFrame = -1;
+    }
 
     public static TicketStoreController Create()
     {

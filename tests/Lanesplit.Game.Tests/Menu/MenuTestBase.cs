@@ -55,6 +55,8 @@ public abstract class MenuTestBase : IDisposable
         Lanesplit.Game.Store.PromotionController.ResetClassState();
         Lanesplit.Game.Store.StarterPackController.ResetClassState();
         Lanesplit.Game.Store.BikePictures.Reset();
+        Lanesplit.Game.Store.TicketStoreController.ResetClassState();
+        Lanesplit.Game.Store.MiniGameController.ResetClassState();
     }
 
     protected static DataController profile => DataController.instance;

@@ -35,6 +35,7 @@ public static class MenuScene
         MultiplayerUi.MultiPlayerRoomsController.Create(root);
         MultiplayerUi.MultiPlayerMatchingController.Create(root);
         Store.StoreController.Create(root);
+        Store.MiniGameController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.
         shared.transform.SetSiblingIndex(root.transform.childCount - 1);
 

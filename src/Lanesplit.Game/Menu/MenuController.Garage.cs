@@ -1,0 +1,30 @@
+using Lanesplit.Game.Profile;
+
+namespace Lanesplit.Game.Menu;
+
+// Prizes and rewards that end in the garage: it opens on the named motorbike.
+public sealed partial class MenuController
+{
+    public static void displaySelectedCarModelInGarage(string model)
+    {
+        var menu = instance;
+        if (menu == null) return;
+        DataController.instance.lastSelectedCarModel = model;
+        menu.hideActiveScreen();
+        menu.logoGO.SetActive(false);
+        menu.dailyBonusIconGO.SetActive(false);
+        menu.starterPackIconGO.SetActive(false);
+        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
+        Garage.GarageController.instance?.displayCarModel(model);
+        menu.showGarageUI();
+        MenuSounds.startMenuMusic();
+    }
+
+    public void buttonMiniGameClicked()
+    {
+        hideActiveScreen();
+        freeCarIconGO.SetActive(false);
+        miniGameIconGO.SetActive(false);
+        Store.MiniGameController.instance.display();
+    }
+}
