@@ -72,12 +72,15 @@ public sealed partial class MenuController
         didAskForReview = true;
         PopupController.display("askforreviewtitle", "askforreview");
         PopupController.addButton("no", executeNextStartupAction, PopupButtonColor.GRAY);
-        PopupController.addButton("yes", () =>
-        {
-            profile.offerRateCompleted = true;
-            executeNextStartupAction();
-            ProjectLinks.Open(ProjectLinks.projectPageUrl);
-        }, PopupButtonColor.YELLOW);
+        PopupController.addButton("yes", answerReviewYes, PopupButtonColor.YELLOW);
+    }
+
+    // Like "Rate us", a rider whose browser did not open keeps the rating offer; the queue goes on once the notice is read.
+    void answerReviewYes()
+    {
+        if (!BrowserLink.open(ProjectLinks.projectPageUrl, executeNextStartupAction)) return;
+        profile.offerRateCompleted = true;
+        executeNextStartupAction();
     }
 
     /// <summary>
@@ -105,7 +108,7 @@ public sealed partial class MenuController
         profile.lastVersionRemindTime = now;
         PopupController.display("newversiontitle", "newversiondescription");
         PopupController.addButton("cancel", null, PopupButtonColor.GRAY);
-        PopupController.addButton("ok", () => ProjectLinks.Open(ProjectLinks.projectPageUrl), PopupButtonColor.YELLOW);
+        PopupController.addButton("ok", () => BrowserLink.open(ProjectLinks.projectPageUrl), PopupButtonColor.YELLOW);
     }
 
     /// <summary>Tickets fly into the top bar's ticket counter one by one, 0.3 s apart.</summary>

@@ -11,11 +11,84 @@ public class TopBarAndLinksTests : MenuTestBase
     sealed class NoBrowser : IBrowser
     {
         public readonly List<string> asked = new();
+        public bool opens;
         public bool Open(string url)
         {
             asked.Add(url);
-            return false;
+            return opens;
         }
+    }
+
+    readonly NoBrowser browser = new();
+    readonly List<string> highlights = new();
+
+    /// <summary>The review question comes on this launch and a feature highlight waits behind it in the queue.</summary>
+    MenuController OpenMenuAskingForReview()
+    {
+        Platform.browser = browser;
+        MenuController.showHighlight = (target, radius, title, text) => highlights.Add(target);
+        profile.launchCount = 2;
+        profile.tickets = 2;
+        var menu = OpenMenu();
+        Assert.Equal(Localization.Get("askforreviewtitle"), PopupTitle);
+        return menu;
+    }
+
+    void ClickPopupButton(string term)
+    {
+        Run(1);
+        Click(PopupController.instance.activeButtons.Single(b => b.buttonLabel.text == Localization.Get(term)).buttonSprite);
+    }
+
+    void AssertBrowserNotice()
+    {
+        Assert.Equal(new[] { ProjectLinks.projectPageUrl }, browser.asked);
+        Assert.True(PopupController.isOpen);
+        Assert.Equal(Localization.Get("error"), PopupTitle);
+        Assert.Contains(Localization.Get("browserfailed"), PopupController.instance.messageLabel.text);
+        Assert.Contains(ProjectLinks.projectPageUrl, PopupController.instance.messageLabel.text);
+    }
+
+    [Fact]
+    public void Saying_yes_to_the_review_without_a_browser_says_so_keeps_the_offer_and_the_queue_goes_on_after_ok()
+    {
+        OpenMenuAskingForReview();
+        ClickPopupButton("yes");
+        Run(2);
+        AssertBrowserNotice();
+        Assert.False(profile.offerRateCompleted);
+        Assert.Empty(highlights);
+
+        ClickPopupButton("ok");
+        Run(2);
+        Assert.False(PopupController.isOpen);
+        Assert.Equal(new[] { "dailyBonusIcon" }, highlights);
+    }
+
+    [Fact]
+    public void Saying_yes_to_the_review_with_a_browser_opens_the_page_marks_the_rating_done_and_goes_on()
+    {
+        browser.opens = true;
+        OpenMenuAskingForReview();
+        ClickPopupButton("yes");
+        Run(2);
+        Assert.Equal(new[] { ProjectLinks.projectPageUrl }, browser.asked);
+        Assert.True(profile.offerRateCompleted);
+        Assert.False(PopupController.isOpen);
+        Assert.Equal(new[] { "dailyBonusIcon" }, highlights);
+    }
+
+    [Fact]
+    public void The_new_version_reminder_without_a_browser_says_so_and_shows_the_address()
+    {
+        Platform.browser = browser;
+        ApplicationController.Ensure().syncedData.newVersion = true;
+        profile.lastVersionRemindTime = Utilities.currentTimestamp - 86400;
+        OpenMenu();
+        Assert.Equal(Localization.Get("newversiontitle"), PopupTitle);
+        ClickPopupButton("ok");
+        Run(2);
+        AssertBrowserNotice();
     }
 
     [Theory]
