@@ -111,6 +111,7 @@ internal sealed class DesktopHost : IDisposable
         Platform.browser = new DesktopBrowser();
         Platform.connectivity = Game.Online.GameServer.reachability;
         Platform.share = new DesktopShare(dataFolder);
+        Platform.clipboard = new DesktopClipboard();
         LaunchOptions.serverUrl = options.server;
         if (options.server == null && writable) builtInServer = BuiltInServer.Start(Path.Combine(dataFolder, "server"));
         LaunchOptions.autopilot = options.autopilot;

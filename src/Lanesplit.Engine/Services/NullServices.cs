@@ -79,3 +79,16 @@ public static class UrlRules
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }
+
+public sealed class NullClipboard : IClipboard
+{
+    public readonly List<string> copied = new();
+
+    public bool available;
+
+    public bool SetText(string text)
+    {
+        if (available) copied.Add(text);
+        return available;
+    }
+}

@@ -15,6 +15,7 @@ public static class Platform
     public static IDeviceInfo device = new DefaultDeviceInfo();
     public static IBilling billing = new NullBilling();
     public static IGameServices gameServices = new NullGameServices();
+    public static IClipboard clipboard = new NullClipboard();
 
     /// <summary>The folder for the profile, logs, screenshots and caches; null when headless.</summary>
     public static string? dataFolder;
@@ -33,6 +34,7 @@ public static class Platform
         device = new DefaultDeviceInfo();
         billing = new NullBilling();
         gameServices = new NullGameServices();
+        clipboard = new NullClipboard();
         dataFolder = null;
         profileOpening = ProfileOpening.saved;
     }

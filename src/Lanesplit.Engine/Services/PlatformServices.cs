@@ -56,3 +56,10 @@ public interface IGameServices
     void UnlockAchievement(string id);
     bool IsUnlocked(string id);
 }
+
+/// <summary>The system clipboard.</summary>
+public interface IClipboard
+{
+    /// <summary>False when this system offers no clipboard to the game.</summary>
+    bool SetText(string text);
+}
