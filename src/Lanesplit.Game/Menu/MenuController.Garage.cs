@@ -14,6 +14,8 @@ public sealed partial class MenuController
         menu.logoGO.SetActive(false);
         menu.dailyBonusIconGO.SetActive(false);
         menu.starterPackIconGO.SetActive(false);
+        menu.miniGameIconGO.SetActive(false);
+        menu.inviteIconGO.SetActive(false);
         Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
         Garage.GarageController.instance?.displayCarModel(model);
         menu.showGarageUI();
@@ -25,6 +27,7 @@ public sealed partial class MenuController
         hideActiveScreen();
         freeCarIconGO.SetActive(false);
         miniGameIconGO.SetActive(false);
+        inviteIconGO.SetActive(false);
         Store.MiniGameController.instance.display();
     }
 }

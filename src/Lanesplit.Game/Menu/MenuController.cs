@@ -31,7 +31,7 @@ public sealed partial class MenuController : Component
     public Text freeCoinsForMultiplayerLabel = null!;
     public GameObject rateIconGO = null!, rateIconCoinsGO = null!, likeIconGO = null!, likeIconCoinsGO = null!;
     public Text rateIconCoinsLabel = null!, likeIconCoinsLabel = null!;
-    public GameObject dailyBonusIconGO = null!, dailyBonusBadgeGO = null!, starterPackIconGO = null!, freeCarIconGO = null!, miniGameIconGO = null!;
+    public GameObject dailyBonusIconGO = null!, dailyBonusBadgeGO = null!, starterPackIconGO = null!, freeCarIconGO = null!, miniGameIconGO = null!, inviteIconGO = null!;
     public Text starterPackTimeLabel = null!, freeCarHoursLabel = null!;
     public GameObject gameOfferIconGO = null!;
     public Image gameOfferImageGO = null!;
@@ -98,6 +98,7 @@ public sealed partial class MenuController : Component
                 displayMultiplayerOffer();
                 dailyBonusIconGO.SetActive(true);
                 miniGameIconGO.SetActive(true);
+                inviteIconGO.SetActive(true);
                 displayStarterPackIcon();
                 displayFreeCarIcon();
                 showMainMenuUI();
@@ -122,6 +123,7 @@ public sealed partial class MenuController : Component
                 dailyBonusIconGO.SetActive(false);
                 starterPackIconGO.SetActive(false);
                 miniGameIconGO.SetActive(false);
+                inviteIconGO.SetActive(false);
                 break;
             case MenuState.CARSELECT: garage.hide(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
@@ -166,6 +168,7 @@ public sealed partial class MenuController : Component
         dailyBonusIconGO.SetActive(false);
         starterPackIconGO.SetActive(false);
         miniGameIconGO.SetActive(false);
+        inviteIconGO.SetActive(false);
     }
 
     /// <summary>The server may close multiplayer or ask for more motorbikes; the first visit pays its coins once.</summary>

@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Menu;
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, SETTINGS_REBIND (a key being caught), SETTINGS_REBOUND (a key swapped), EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
-/// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once),
+/// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once), INVITEPANEL (the invite link and its keys),
 /// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
 /// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
 /// and LANESPLIT_LANGUAGE picks the language.
@@ -38,6 +38,7 @@ internal static class MenuDebugStart
             case "LOADING": LoadingController.display(); break;
             case "RATEUS": menu.buttonRateUsClicked(); break;
             case "MINIGAME": menu.buttonMiniGameClicked(); break;
+            case "INVITEPANEL": InviteController.display(); break;
             case "MINIGAME_SPIN":
                 if (Profile.DataController.instance.tickets <= 0) Profile.DataController.instance.tickets = 1;
                 menu.buttonMiniGameClicked();

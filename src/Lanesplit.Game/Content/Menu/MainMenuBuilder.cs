@@ -92,7 +92,7 @@ public static class MainMenuBuilder
     static void BuildFeatureButtons(MenuController menu, RectTransform canvasRoot)
     {
         var stack = canvasRoot.CreateChild("feature buttons");
-        stack.Place(Vector2.Zero, new Vector2(56f, 270f), new Vector2(300f, 260f));
+        stack.Place(Vector2.Zero, new Vector2(56f, 270f), new Vector2(300f, 320f));
         var daily = FeatureButton(stack, "dailyBonusIcon", "dailybonus", 0f, menu.buttonDailyBonusClicked);
         menu.dailyBonusIconGO = daily.gameObject;
         var badge = MenuWidgets.Block(daily.rectTransform, "waiting", new Vector2(1f, 0f), new Vector2(-6f, -6f), new Vector2(24f, 24f), UiTheme.loss, 12f);
@@ -104,6 +104,7 @@ public static class MainMenuBuilder
         var freeCar = FeatureButton(stack, "freeCarIcon", "freecar", 132f, menu.buttonFreeCarClicked);
         menu.freeCarIconGO = freeCar.gameObject;
         menu.miniGameIconGO = FeatureButton(stack, "miniGameIcon", "bonusgame", 198f, menu.buttonMiniGameClicked).gameObject;
+        menu.inviteIconGO = FeatureButton(stack, "inviteIcon", "invitefriends", 264f, InviteController.display).gameObject;
         menu.dailyBonusIconGO.SetActive(false);
         menu.starterPackIconGO.SetActive(false);
         menu.freeCarIconGO.SetActive(false);

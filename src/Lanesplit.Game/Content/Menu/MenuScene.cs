@@ -41,6 +41,7 @@ public static class MenuScene
 
         SettingsController.Create();
         ExitController.Create();
+        InviteController.Create();
         PopupController.Create();
     }
 }
