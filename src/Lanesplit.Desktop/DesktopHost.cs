@@ -120,7 +120,7 @@ internal sealed class DesktopHost : IDisposable
         Game.Ride.RideLaunch.level = options.level;
         Game.Ride.RideLaunch.mode = options.mode;
         Game.Ride.RideLaunch.directStart = options.scene == Game.Ride.RideScene.name;
-        global::Lanesplit.Engine.Input.source = new RaylibInput();
+        global::Lanesplit.Engine.Input.source = VirtualPadInput.Wrap(new RaylibInput());
     }
 
     /// <summary>Without a display the window library would crash the process, so the game says so and stops.</summary>

@@ -24,6 +24,8 @@ public sealed class PauseController : Component
     RectTransform panel = null!;
     PauseBindingsStrip bindings = null!;
 
+    internal PauseBindingsStrip bindingsStrip => bindings;
+
     public void display()
     {
         isOpen = true;
@@ -52,17 +54,31 @@ public sealed class PauseController : Component
         wronglanePointsLabel.text = RideFigures.Seconds(GameController.finalWrongLaneDuration);
     }
 
+    /// <summary>A new language or new bindings behind the settings.</summary>
     void languageChanged()
     {
-        if (isOpen) showFigures();
+        if (!isOpen) return;
+        showFigures();
+        bindings.show(Input.lastDevice);
     }
 
-    protected override void OnEnable() => Localization.languageChanged += languageChanged;
+    /// <summary>The strip turns to keys or pad icons the moment the other device is used.</summary>
+    protected override void Update()
+    {
+        if (isOpen && bindings.device != Input.lastDevice) bindings.show(Input.lastDevice);
+    }
+
+    protected override void OnEnable()
+    {
+        Localization.languageChanged += languageChanged;
+        InputBindings.current.changed += languageChanged;
+    }
 
     protected override void OnDisable()
     {
         isOpen = false;
         Localization.languageChanged -= languageChanged;
+        InputBindings.current.changed -= languageChanged;
     }
 
     public static PauseController Create(RectTransform canvas)

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Lanesplit.Engine;
+using Lanesplit.Game.Ride;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Tests.RideUi;
+
+public class PromptDeviceTests : RideUiTestBase
+{
+    readonly ScriptedInput input = new();
+
+    static List<T> Shown<T>(PauseBindingsStrip strip) where T : class
+    {
+        var found = new List<T>();
+        strip.rectTransform.gameObject.GetComponentsInChildren(found);
+        return found;
+    }
+
+    [Fact]
+    public void The_pause_strip_follows_the_device_used_last_and_the_bindings_as_they_are()
+    {
+        StartRide();
+        Input.source = input;
+        InputBindings.current.Rebind(InputAction.Nitro, BindingSlot.Primary, KeyCode.K);
+        RideControls.pressPause();
+        Frames(2);
+        var strip = PauseController.instance!.bindingsStrip;
+        Assert.Equal(InputDevice.KeyboardMouse, strip.device);
+        Assert.Contains(Shown<Lanesplit.Engine.UI.Text>(strip), t => t.text == "K");
+
+        input.state.leftStick = new Vector2(0.9f, 0f);
+        Frames(1);
+        Assert.Equal(InputDevice.Gamepad, strip.device);
+        Assert.DoesNotContain(Shown<Lanesplit.Engine.UI.Text>(strip), t => t.text == "K");
+        Assert.Contains(Shown<Lanesplit.Engine.UI.Text>(strip), t => t.text == "A");
+
+        input.state.leftStick = Vector2.Zero;
+        input.state.keys[(int)KeyCode.F5] = true;
+        Frames(1);
+        Assert.Equal(InputDevice.KeyboardMouse, strip.device);
+    }
+}
