@@ -14,7 +14,7 @@ namespace Lanesplit.Game.RideUi;
 /// </summary>
 public sealed class PauseBindingsStrip
 {
-    const int columns = 4;
+    const int columns = 4, longestPair = 14;
     const float cellWidth = 196f, lineHeight = 22f, cellHeight = 2f * lineHeight + 6f, inset = 8f;
 
     static readonly (InputAction action, InputAction pair, string term)[] cells =
@@ -88,7 +88,11 @@ public sealed class PauseBindingsStrip
         var first = b.Get(action, BindingSlot.Primary);
         var second = action == pair ? b.Get(action, BindingSlot.Secondary) : b.Get(pair, BindingSlot.Primary);
         if (first == KeyCode.None) (first, second) = (second, KeyCode.None);
-        return second == KeyCode.None ? KeyNames.Of(first) : KeyNames.Of(first) + " / " + KeyNames.Of(second);
+        string one = KeyNames.Of(first);
+        if (second == KeyCode.None) return one;
+        // Two long names would shrink past reading; the first key alone is enough of a reminder.
+        string two = KeyNames.Of(second);
+        return one.Length + two.Length > longestPair ? one : one + " / " + two;
     }
 
     static Text Cell(RectTransform strip, string text, Vector2 at, Color colour, bool bold)
