@@ -21,5 +21,6 @@ public static class GameSetup
         SceneryTemplates.Register();
         RideTemplates.Register();
         TrafficTemplates.Register();
+        RideUi.GamepadNotice.Install();
     }
 }

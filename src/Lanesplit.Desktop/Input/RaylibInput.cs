@@ -43,7 +43,8 @@ internal sealed class RaylibInput : IInputSource
         bool connected = Raylib.IsGamepadAvailable(0);
         if (connected != padWasConnected)
         {
-            Log.Info(connected ? "input: gamepad connected" : "input: gamepad disconnected");
+            if (connected) s.gamepadName = Raylib.GetGamepadName_(0);
+            Log.Info(connected ? $"input: gamepad connected: {s.gamepadName}" : $"input: gamepad disconnected: {s.gamepadName}");
             padWasConnected = connected;
         }
         s.gamepadConnected = connected;

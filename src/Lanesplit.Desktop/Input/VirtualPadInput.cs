@@ -41,6 +41,7 @@ internal sealed class VirtualPadInput : IInputSource
         devices.Poll(state);
         polls++;
         state.gamepadConnected = true;
+        state.gamepadName = "Virtual pad";
         foreach (var (button, at) in taps)
             if (at == polls) state.keys[(int)button] = true;
     }

@@ -87,6 +87,14 @@ public static class Input
         }
     }
 
+    /// <summary>A pad arrived (true) or went (false), with its name; raised at the start of the step after it happened.</summary>
+    public static event Action<bool, string>? gamepadChanged;
+
+    /// <summary>The pad was pulled out since the last step.</summary>
+    public static bool gamepadLostThisStep { get; private set; }
+
+    static bool padSeen, padChangeOwed;
+
     /// <summary>Reads the devices once per displayed frame and owes its edges to the next step.</summary>
     internal static void PollFrame()
     {
@@ -98,6 +106,21 @@ public static class Input
         if (!current.mouseButtons.AsSpan().SequenceEqual(buttonsBefore)) Latch(current.mouseButtons, buttonsBefore, buttonDownOwed, buttonUpOwed);
         wheelOwed += current.wheel;
         if (current.typed.Count > 0) typedOwed.AddRange(current.typed);
+        if (current.gamepadConnected != padSeen)
+        {
+            padSeen = current.gamepadConnected;
+            padChangeOwed = true;
+        }
+    }
+
+    static void TellPad()
+    {
+        gamepadLostThisStep = padChangeOwed && !padSeen;
+        if (!padChangeOwed) return;
+        padChangeOwed = false;
+        // Prompts go back to the keys once the pad is gone.
+        if (!padSeen) device = InputDevice.KeyboardMouse;
+        gamepadChanged?.Invoke(padSeen, current.gamepadName);
     }
 
     static void Latch(bool[] now, bool[] before, bool[] downOwed, bool[] upOwed)
@@ -127,6 +150,7 @@ public static class Input
         UpdateAxes();
         UpdateLastDevice();
         UpdatePointerLast();
+        TellPad();
     }
 
     static void HandEdges()
@@ -250,5 +274,7 @@ public static class Input
         horizontalKeys = verticalKeys = horizontal = vertical = 0f;
         device = InputDevice.KeyboardMouse;
         InputBindings.current.ResetToDefaults();
+        padSeen = padChangeOwed = false;
+        gamepadLostThisStep = false;
     }
 }

@@ -18,6 +18,9 @@ public sealed class InputState
     public float rightTrigger;
     public bool gamepadConnected;
 
+    /// <summary>The pad's name as its driver gives it; the host sets it when the pad arrives.</summary>
+    public string gamepadName = "";
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly List<char> typed = new();
 
@@ -43,6 +46,7 @@ public sealed class InputState
         other.leftTrigger = leftTrigger;
         other.rightTrigger = rightTrigger;
         other.gamepadConnected = gamepadConnected;
+        other.gamepadName = gamepadName;
         other.typed.Clear();
         other.typed.AddRange(typed);
     }

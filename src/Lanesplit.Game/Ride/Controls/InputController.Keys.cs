@@ -30,6 +30,8 @@ public sealed partial class InputController
 
     void readButtonKeys()
     {
+        // A pad pulled out mid-ride leaves its rider without controls: the ride waits for them.
+        if (Input.gamepadLostThisStep && GameController.gameStatus == GameStatus.INGAME && !PauseController.isOpen) pauseClicked();
         // A key being bound in the settings is not also pressed in the ride.
         if (KeyBindingsPanel.busy) return;
         if (!useAutopilot) readNitroKey();
