@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     RecordingAudioOutput? recording;
     string dataFolder = "";
     string? screenshotRequest;
+    Services.DesktopScreenCapture? capture;
     // The player's F12: its outcome is told on screen once the frame is out of the way.
     string? playerShot;
     bool? playerShotSaved;
@@ -112,6 +113,7 @@ internal sealed class DesktopHost : IDisposable
         Platform.connectivity = Game.Online.GameServer.reachability;
         Platform.share = new DesktopShare(dataFolder);
         Platform.clipboard = new DesktopClipboard();
+        Platform.screenCapture = capture = new DesktopScreenCapture(dataFolder);
         LaunchOptions.serverUrl = options.server;
         if (options.server == null && writable) builtInServer = BuiltInServer.Start(Path.Combine(dataFolder, "server"));
         LaunchOptions.autopilot = options.autopilot;
@@ -264,6 +266,7 @@ internal sealed class DesktopHost : IDisposable
         scene!.DrawOffscreen();
         scene.DrawWindowCameras(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ui!.Draw();
+        if (capture?.requestedPath is { } sharePath) capture.Finished(Screenshot.Save(sharePath));
         if (screenshotRequest != null)
         {
             bool saved = Screenshot.Save(screenshotRequest);

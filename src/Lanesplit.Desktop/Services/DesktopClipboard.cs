@@ -6,9 +6,20 @@ namespace Lanesplit.Desktop.Services;
 /// <summary>The clipboard through the desktop's own tool: wl-copy on Wayland, xclip on X11, when installed.</summary>
 internal sealed class DesktopClipboard : IClipboard
 {
-    public bool SetText(string text)
+    public bool SetText(string text) => Run(FindTool(), text, null);
+
+    public bool SetPicture(string pngPath)
     {
         var tool = FindTool();
+        if (tool == null) return Run(null, "", null);
+        // Both tools take the picture's type; xclip reads the file itself, wl-copy from its input.
+        bool wl = tool.Value.path.EndsWith("wl-copy", StringComparison.Ordinal);
+        var args = wl ? new[] { "--type", "image/png" } : new[] { "-selection", "clipboard", "-t", "image/png", "-i", pngPath };
+        return Run((tool.Value.path, args), null, wl ? pngPath : null);
+    }
+
+    static bool Run((string path, string[] args)? tool, string? text, string? inputFile)
+    {
         if (tool == null)
         {
             Log.Once("clipboard:none", LogLevel.Info, "clipboard: neither wl-copy nor xclip is installed; copying is not available");
@@ -20,7 +31,8 @@ internal sealed class DesktopClipboard : IClipboard
             foreach (var arg in tool.Value.args) info.ArgumentList.Add(arg);
             using var process = Process.Start(info);
             if (process == null) return false;
-            process.StandardInput.Write(text);
+            if (text != null) process.StandardInput.Write(text);
+            if (inputFile != null) process.StandardInput.BaseStream.Write(File.ReadAllBytes(inputFile));
             process.StandardInput.Close();
             return true;
         }

@@ -91,4 +91,20 @@ public sealed class NullClipboard : IClipboard
         if (available) copied.Add(text);
         return available;
     }
+
+    public bool SetPicture(string pngPath) => SetText(pngPath);
+}
+
+/// <summary>Headless there is no window to capture: every capture reports that nothing was written.</summary>
+public sealed class NullScreenCapture : IScreenCapture
+{
+    public int captures;
+
+    public void Capture(Action<string?> done)
+    {
+        captures++;
+        done(null);
+    }
+
+    public bool ShowFolder(string path) => false;
 }

@@ -16,6 +16,7 @@ public static class Platform
     public static IBilling billing = new NullBilling();
     public static IGameServices gameServices = new NullGameServices();
     public static IClipboard clipboard = new NullClipboard();
+    public static IScreenCapture screenCapture = new NullScreenCapture();
 
     /// <summary>The folder for the profile, logs, screenshots and caches; null when headless.</summary>
     public static string? dataFolder;
@@ -35,6 +36,7 @@ public static class Platform
         billing = new NullBilling();
         gameServices = new NullGameServices();
         clipboard = new NullClipboard();
+        screenCapture = new NullScreenCapture();
         dataFolder = null;
         profileOpening = ProfileOpening.saved;
     }

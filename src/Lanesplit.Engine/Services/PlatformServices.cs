@@ -62,4 +62,17 @@ public interface IClipboard
 {
     /// <summary>False when this system offers no clipboard to the game.</summary>
     bool SetText(string text);
+
+    /// <summary>Puts a PNG file on the clipboard as a picture; false when this system cannot.</summary>
+    bool SetPicture(string pngPath);
+}
+
+/// <summary>Pictures of the window as the player sees it.</summary>
+public interface IScreenCapture
+{
+    /// <summary>The next drawn frame goes to the screenshots folder; done hears its path, or null when it could not be written.</summary>
+    void Capture(Action<string?> done);
+
+    /// <summary>Shows the folder of a saved picture in the desktop's file manager; false when it cannot.</summary>
+    bool ShowFolder(string path);
 }

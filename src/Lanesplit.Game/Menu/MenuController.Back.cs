@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Menu;
 
 // The back key (Escape, the pad's B or Back): the first open overlay in a fixed order closes and
 // nothing else happens — popup, the sandbox purchase sheet (which closes itself), promotion,
-// invitation popup, exit dialog, invitation panel, settings, starter pack, daily bonus, free-bike popup, store, prize wheel,
+// invitation popup, exit dialog, invitation panel, picture sharing, settings, starter pack, daily bonus, free-bike popup, store, prize wheel,
 // feature highlight; with none open the screen steps back.
 public sealed partial class MenuController
 {
@@ -19,6 +19,7 @@ public sealed partial class MenuController
         else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (InviteController.isOpen) InviteController.instance!.hide();
+        else if (Garage.ShareController.isOpen) Garage.ShareController.instance!.buttonPictureCloseClicked();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
         else if (Store.StarterPackController.isOpen) Store.StarterPackController.instance.buttonCloseClicked();
         else if (Store.DailyBonusController.isOpen) Store.DailyBonusController.instance.buttonCloseClicked();

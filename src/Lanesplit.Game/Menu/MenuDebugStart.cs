@@ -4,7 +4,7 @@ namespace Lanesplit.Game.Menu;
 /// Development builds can open the menu on a deeper screen for screenshots:
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, SETTINGS_REBIND (a key being caught), SETTINGS_REBOUND (a key swapped), EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
-/// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once), INVITEPANEL (the invite link and its keys),
+/// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once), INVITEPANEL (the invite link and its keys), SHARE (a garage picture with a caption, saved),
 /// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
 /// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
 /// and LANESPLIT_LANGUAGE picks the language.
@@ -39,6 +39,7 @@ internal static class MenuDebugStart
             case "RATEUS": menu.buttonRateUsClicked(); break;
             case "MINIGAME": menu.buttonMiniGameClicked(); break;
             case "INVITEPANEL": InviteController.display(); break;
+            case "SHARE": menu.buttonPlaynowClicked(false); menu.StartRoutine(ShareAfterLoading()); break;
             case "MINIGAME_SPIN":
                 if (Profile.DataController.instance.tickets <= 0) Profile.DataController.instance.tickets = 1;
                 menu.buttonMiniGameClicked();
@@ -61,6 +62,15 @@ internal static class MenuDebugStart
         var buyer = menu.gameObject.AddComponent<MenuDebugBuy>();
         if (Environment.GetEnvironmentVariable("LANESPLIT_BUY_LEVEL") is { Length: > 0 } level) buyer.level = level;
         if (int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_BUY_WAIT"), out int wait) && wait > 0) buyer.wait = wait;
+    }
+
+    // The garage settles and the loading veil lifts before the picture is taken.
+    static System.Collections.IEnumerator ShareAfterLoading()
+    {
+        yield return new Lanesplit.Engine.WaitForSeconds(2f);
+        Garage.ShareController.buttonPictureClicked();
+        Garage.ShareController.instance!.text.text = "Sunday ride";
+        Garage.ShareController.instance.buttonPictureShareClicked();
     }
 
     static void ShowInvitation(string? typed)

@@ -30,6 +30,7 @@ public static class MenuScene
         var menu = new GameObject("MenuController").AddComponent<MenuController>();
         MainMenuBuilder.Build(menu, root);
         menu.garage = buildGarage(root);
+        Lanesplit.Game.Garage.GarageController.shareCar = Lanesplit.Game.Garage.ShareController.buttonPictureClicked;
         LevelMenuController.Create(root);
         ModeSelectController.Create(root);
         MultiplayerUi.MultiPlayerRoomsController.Create(root);
