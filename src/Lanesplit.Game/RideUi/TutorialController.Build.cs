@@ -21,6 +21,35 @@ public sealed partial class TutorialController
     const string throttlePageTitle = "tutorial_controls_title", steeringPageTitle = "tutorial_steering_title";
 
     RectTransform carIcon = null!;
+    Text gasKey = null!, brakeKey = null!;
+    RectTransform gasPad = null!, brakePad = null!;
+    RectTransform? gasGlyph, brakeGlyph;
+    InputDevice promptDevice;
+
+    /// <summary>The pedals' key caps as bound, or their pad buttons as icons.</summary>
+    void showPrompts(InputDevice device)
+    {
+        promptDevice = device;
+        bool pad = device == InputDevice.Gamepad;
+        gasKey.gameObject.SetActive(!pad);
+        brakeKey.gameObject.SetActive(!pad);
+        gasPad.gameObject.SetActive(pad);
+        brakePad.gameObject.SetActive(pad);
+        var b = InputBindings.current;
+        if (!pad)
+        {
+            gasKey.text = Shared.KeyNames.Of(b.Get(InputAction.Throttle, BindingSlot.Primary)) + "  ▲";
+            brakeKey.text = Shared.KeyNames.Of(b.Get(InputAction.Brake, BindingSlot.Primary)) + "  ▼";
+            return;
+        }
+        if (gasGlyph != null) GameObject.Destroy(gasGlyph.gameObject);
+        if (brakeGlyph != null) GameObject.Destroy(brakeGlyph.gameObject);
+        gasGlyph = PadGlyph.Build(gasPad, b.Get(InputAction.Throttle, BindingSlot.Pad), new Vector2(60f, 32f), 44f);
+        brakeGlyph = PadGlyph.Build(brakePad, b.Get(InputAction.Brake, BindingSlot.Pad), new Vector2(60f, 32f), 44f);
+    }
+
+    /// <summary>The shown prompt device, for tests.</summary>
+    internal InputDevice shownPromptDevice => promptDevice;
     LocalizedText titleTerm = null!;
     GameObject pedalsGO = null!, stageGO = null!;
 
@@ -65,8 +94,9 @@ public sealed partial class TutorialController
         var pedals = rt.CreateChild("pedals");
         pedals.Place(new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(440f, pedalHeight));
         pedalsGO = pedals.gameObject;
-        BuildPedal(pedals, "brake", "S  ▼", -120f, false, out brakeBGGO, out brakeLabelGO, out brakeLabel);
-        BuildPedal(pedals, "throttle", "W  ▲", 120f, true, out gasBGGO, out gasLabelGO, out gasLabel);
+        BuildPedal(pedals, "brake", -120f, false, out brakeBGGO, out brakeLabelGO, out brakeLabel, out brakeKey, out brakePad);
+        BuildPedal(pedals, "throttle", 120f, true, out gasBGGO, out gasLabelGO, out gasLabel, out gasKey, out gasPad);
+        showPrompts(InputDevice.KeyboardMouse);
 
         var stage = rt.CreateChild("steering");
         stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(width - 60f, 160f));
@@ -93,9 +123,9 @@ public sealed partial class TutorialController
         showPage();
     }
 
-    // A tile per pedal: its key cap above its name, both inside the tile that lights while it is shown.
-    static void BuildPedal(RectTransform pedals, string term, string keys, float x, bool isGas,
-        out GameObject highlight, out GameObject labelGO, out Text label)
+    // A tile per pedal: its key cap (or pad icon) above its name, both inside the tile that lights while it is shown.
+    static void BuildPedal(RectTransform pedals, string term, float x, bool isGas,
+        out GameObject highlight, out GameObject labelGO, out Text label, out Text keyText, out RectTransform padSlot)
     {
         var box = pedals.CreateChild(term);
         box.Place(new Vector2(0.5f, 0f), new Vector2(x, 0f), new Vector2(200f, pedalHeight));
@@ -105,8 +135,11 @@ public sealed partial class TutorialController
         highlight = glow.gameObject;
         var keyCap = UiFactory.Panel(box, "key", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(120f, 64f), UiTheme.tile);
         keyCap.raycastTarget = false;
-        UiFactory.Label(keyCap.rectTransform, "glyph", keys, UiTheme.fontHeading, Vector2.Zero, Vector2.Zero, Vector2.Zero,
-            TextAnchor.MiddleCenter, UiTheme.text, bold: true).rectTransform.Stretch(4f);
+        keyText = UiFactory.Label(keyCap.rectTransform, "glyph", "", UiTheme.fontHeading, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+            TextAnchor.MiddleCenter, UiTheme.text, bold: true);
+        keyText.rectTransform.Stretch(4f);
+        padSlot = keyCap.rectTransform.CreateChild("pad");
+        padSlot.Stretch(0f);
         label = UiFactory.TermLabel(box, "label", term, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(190f, 40f),
             TextAnchor.MiddleCenter, UiTheme.text, bold: true);
         label.overflow = TextOverflow.Shrink;

@@ -50,6 +50,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     {
         // The back key reaches a lesson through the ride controls, which know what lies on top.
         if (LaunchOptions.autopilot) LetAutopilotPressOn();
+        if (promptDevice != Input.lastDevice) showPrompts(Input.lastDevice);
     }
 
     /// <summary>Demo and smoke rides show each lesson briefly, then go on as a player would.</summary>

@@ -39,4 +39,25 @@ public class PromptDeviceTests : RideUiTestBase
         Frames(1);
         Assert.Equal(InputDevice.KeyboardMouse, strip.device);
     }
+
+    [Fact]
+    public void The_lesson_pedals_turn_to_pad_icons_when_the_pad_is_used_and_back_on_a_key()
+    {
+        StartRide();
+        Input.source = input;
+        TimeScaleArbiter.Freeze(RideTimeScale.lesson);
+        TutorialController.displayControls();
+        Frames(2);
+        var lesson = TutorialController.instance!;
+        Assert.Equal(InputDevice.KeyboardMouse, lesson.shownPromptDevice);
+
+        input.state.rightTrigger = 0.8f;
+        Frames(1);
+        Assert.Equal(InputDevice.Gamepad, lesson.shownPromptDevice);
+
+        input.state.rightTrigger = 0f;
+        input.state.keys[(int)KeyCode.F5] = true;
+        Frames(1);
+        Assert.Equal(InputDevice.KeyboardMouse, lesson.shownPromptDevice);
+    }
 }
