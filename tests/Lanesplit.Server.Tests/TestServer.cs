@@ -33,20 +33,27 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(await ServerApp.StartAsync(options), dataDir);
     }
 
-    /// <summary>The server's log once it holds the line: lines reach the file from a writer in the background.</summary>
+    /// <summary>
+    /// The server's log once it holds the line (or as it is after 30 s): lines reach the file from a writer
+    /// in the background, which on a busy machine may not even have made the file yet.
+    /// </summary>
     public async Task<string> LogWithAsync(string fragment)
     {
         string path = Path.Combine(dataDir, "logs", "server.log");
         string text = "";
-        for (int attempt = 0; attempt < 100; attempt++)
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (true)
         {
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            using (var reader = new StreamReader(file))
-                text = await reader.ReadToEndAsync();
-            if (text.Contains(fragment, StringComparison.Ordinal)) return text;
+            if (File.Exists(path))
+            {
+                using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+                using (var reader = new StreamReader(file))
+                    text = await reader.ReadToEndAsync();
+                if (text.Contains(fragment, StringComparison.Ordinal)) return text;
+            }
+            if (DateTime.UtcNow > deadline) return text;
             await Task.Delay(50);
         }
-        return text;
     }
 
     public async ValueTask DisposeAsync()

@@ -102,8 +102,8 @@ public sealed class HostileInputTests
     public async Task A_client_past_its_rate_is_told_when_to_come_back()
     {
         await using var test = await TestServer.StartAsync(configure: o => o.requestsPerSecond = 2);
-        var answers = new List<HttpResponseMessage>();
-        for (int i = 0; i < 12; i++) answers.Add(await test.http.GetAsync("/health"));
+        // All at once, so the burst is past the allowance however slowly the machine answers.
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => test.http.GetAsync("/health")));
         var refused = answers.Where(a => a.StatusCode == HttpStatusCode.TooManyRequests).ToList();
         Assert.NotEmpty(refused);
         Assert.All(refused, a => Assert.True(a.Headers.RetryAfter!.Delta >= TimeSpan.FromSeconds(1)));

@@ -103,11 +103,15 @@ public sealed class SyncTests
         Assert.Contains("is not valid settings JSON", await test.LogWithAsync("is not valid settings JSON"), StringComparison.Ordinal);
     }
 
-    /// <summary>The car limit the sync answers, asked again until it differs from before (the file is looked at once a second).</summary>
+    /// <summary>
+    /// The car limit the sync answers, asked again until it differs from before (the file is looked at once a
+    /// second; a busy machine gets 30 s), or with before &lt; 0 the limit after 1.5 s of asking.
+    /// </summary>
     static async Task<int> CarLimitOnceChanged(TestServer test, int before)
     {
         int limit = before;
-        for (int attempt = 0; attempt < 40 && (limit == before || before < 0 && attempt < 15); attempt++)
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        for (int attempt = 0; before < 0 ? attempt < 15 : limit == before && DateTime.UtcNow < deadline; attempt++)
         {
             await Task.Delay(100);
             var answer = await test.http.PostJsonAsync("/cmd/sync", ("user_id", "0"), ("sync_type", "SETTINGS"));
