@@ -19,6 +19,11 @@ public sealed class HttpClientHttp : IHttp, IDisposable
     // Cancelled, never disposed: a request starting as the client closes may still link to it.
     readonly CancellationTokenSource closing = new();
 
+    int running;
+
+    /// <summary>Requests started whose outcome is not yet posted to the main thread.</summary>
+    public int runningRequests => Volatile.Read(ref running);
+
     /// <summary>How long a request may take, answer included, before it fails; read when each request starts.</summary>
     public TimeSpan timeout { get; set; }
 
@@ -91,7 +96,18 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         var token = closing.Token;
         var limit = timeout;
         int cap = CapFor(kind);
-        _ = Task.Run(() => Send(request, message, method, limit, cap, token), CancellationToken.None);
+        Interlocked.Increment(ref running);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await Send(request, message, method, limit, cap, token).ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref running);
+            }
+        }, CancellationToken.None);
     }
 
     async Task Send(WebRequest request, HttpRequestMessage message, string method, TimeSpan limit, int cap, CancellationToken closingToken)

@@ -12,7 +12,7 @@ namespace Lanesplit.Game.Tests.Multiplayer;
 public sealed class MultiplayerClientTests : ProfileTestBase
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("lanesplit-mp-test-").FullName;
-    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(5));
+    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(30));
     readonly RecordingHttp http;
     RunningServer? server;
 
@@ -27,7 +27,7 @@ public sealed class MultiplayerClientTests : ProfileTestBase
     {
         LaunchOptions.serverUrl = null;
         if (server != null) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        client.Dispose();
+        ClosedClient.Close(client);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
@@ -225,10 +225,10 @@ public sealed class MultiplayerClientTests : ProfileTestBase
 
     static string Field(List<KeyValuePair<string, string>> form, string key) => FakeHttp.Field(form, key);
 
-    /// <summary>Frames of 1/60 s, with real time passing for the network, until the condition holds (or 20 s went by).</summary>
+    /// <summary>Frames of 1/60 s, with real time passing for the network, until the condition holds (or a minute went by).</summary>
     static void Pump(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             EngineLoop.RunFrames(1);

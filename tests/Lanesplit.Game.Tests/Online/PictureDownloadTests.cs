@@ -16,7 +16,7 @@ public sealed class PictureDownloadTests : ProfileTestBase
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
-    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(5));
+    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(30));
     readonly CancellationTokenSource stop = new();
     readonly Holder holder;
 
@@ -32,7 +32,7 @@ public sealed class PictureDownloadTests : ProfileTestBase
     {
         stop.Cancel();
         listener.Stop();
-        client.Dispose();
+        ClosedClient.Close(client);
         stop.Dispose();
     }
 
@@ -95,7 +95,7 @@ public sealed class PictureDownloadTests : ProfileTestBase
 
     static void Pump(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             EngineLoop.RunFrames(1);

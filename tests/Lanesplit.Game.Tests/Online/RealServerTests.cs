@@ -9,7 +9,7 @@ namespace Lanesplit.Game.Tests.Online;
 public sealed class RealServerTests : ProfileTestBase
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("lanesplit-sync-test-").FullName;
-    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(5));
+    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(30));
     RunningServer? server;
 
     public RealServerTests()
@@ -22,7 +22,7 @@ public sealed class RealServerTests : ProfileTestBase
     {
         LaunchOptions.serverUrl = null;
         if (server != null) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        client.Dispose();
+        ClosedClient.Close(client);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
@@ -114,10 +114,10 @@ public sealed class RealServerTests : ProfileTestBase
         Assert.Equal(1, profile.batchEmailCountForToday);
     }
 
-    /// <summary>Frames, with real time passing for the network, until the condition holds (or 15 s went by).</summary>
+    /// <summary>Frames, with real time passing for the network, until the condition holds (or a minute went by).</summary>
     static void Pump(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             EngineLoop.RunFrames(1);

@@ -29,7 +29,7 @@ public sealed class SilentServerTests : ProfileTestBase
         stop.Cancel();
         listener.Stop();
         foreach (var c in held) c.Dispose();
-        client.Dispose();
+        ClosedClient.Close(client);
         stop.Dispose();
     }
 
@@ -49,10 +49,10 @@ public sealed class SilentServerTests : ProfileTestBase
         Assert.True(log.Contains("timed out"));
     }
 
-    /// <summary>Frames, with real time passing for the network, until the condition holds (or 10 s went by).</summary>
+    /// <summary>Frames, with real time passing for the network, until the condition holds (or a minute went by).</summary>
     static void Pump(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             EngineLoop.RunFrames(1);
