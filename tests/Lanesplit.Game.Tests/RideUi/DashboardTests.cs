@@ -192,11 +192,13 @@ public class DashboardTests : IDisposable
             }
             EngineLoop.Frame(1f / 60f);
         }
-        for (int i = 0; i < 10; i++) Step(i);
+        // The warm-up goes over the same values again and again until the JIT is quiet.
+        int warm = 0;
+        FrameAllocations.WarmUntilTheJitIsQuiet(frame => Step(frame % 130), ref warm);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 10; i < 130; i++) Step(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int next = 10;
+        string allocated = FrameAllocations.Measure(Step, ref next, 120);
+        Assert.True(allocated.Length == 0, allocated);
     }
 
     [Fact]

@@ -147,11 +147,12 @@ public class TrafficSpawnerTests : TrafficTestBase
         StartRide();
         HoldBike(60f);
         Seconds(20f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Action<int> frame = _ => EngineLoop.Frame(dt);
+        int next = 0;
+        FrameAllocations.WarmUntilTheJitIsQuiet(frame, ref next);
+        string allocated = FrameAllocations.Measure(frame, ref next, 600);
         Assert.True(spawner.activeAI.Count > 5);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Length == 0, allocated);
     }
 
     static void ApplicationController_SetTopSpeed(float topSpeed) => Lanesplit.Game.Online.ApplicationController.instance!.cars[^1].maxSpeed = topSpeed;
