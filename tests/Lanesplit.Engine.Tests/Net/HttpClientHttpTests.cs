@@ -6,7 +6,8 @@ namespace Lanesplit.Engine.Tests.Net;
 
 public sealed class HttpClientHttpTests : EngineTestBase
 {
-    static readonly TimeSpan patience = TimeSpan.FromSeconds(20);
+    // Only a guard against hanging: a busy machine may take many seconds over a 20 MB answer.
+    static readonly TimeSpan patience = TimeSpan.FromSeconds(90);
 
     /// <summary>Steps frames until the request is done; fails rather than hangs.</summary>
     static void FramesUntilDone(WebRequest request)
@@ -174,7 +175,8 @@ public sealed class HttpClientHttpTests : EngineTestBase
         var body = new byte[size];
         body[^1] = 7;
         using var server = new TinyHttpServer(gzip ? Gzip(body) : body, gzip ? "Content-Encoding: gzip\r\n" : "");
-        using var http = new HttpClientHttp();
+        // The cap is tested here, not the time-out.
+        using var http = new HttpClientHttp(patience);
 
         var request = method == "POST"
             ? http.PostForm(server.url + "cmd/sync", Array.Empty<KeyValuePair<string, string>>())
