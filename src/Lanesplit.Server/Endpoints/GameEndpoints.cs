@@ -26,7 +26,7 @@ public static class GameEndpoints
             var room = Room(form, settings.current);
             CarData(form, "car_data");
             string type = form.Text("type", 16);
-            GameData? game;
+            ServedGame? game;
             if (type == "rematch")
             {
                 var previous = await races.GameAsync(form.Long("game_id", 0, 1), rider) ?? throw new RefusedRequest("game_id", "not a game of this rider");
@@ -47,8 +47,8 @@ public static class GameEndpoints
                 log.LogWarning("No opponent for rider {UserId} in room {RoomId}", rider, room.RoomID);
                 return GameAnswer.Json<GameData?>(null);
             }
-            log.LogInformation("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.GameID, rider, game.Opponent.UserID, room.RoomID);
-            return GameAnswer.Json(game);
+            log.LogInformation("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.gameId, rider, game.opponentId, room.RoomID);
+            return Results.Bytes(game.body, "application/json; charset=utf-8");
         });
     }
 

@@ -23,6 +23,7 @@ public static class ServerServices
         services.AddSingleton<TopSpeeds>();
         services.AddSingleton<PlausibilityCheck>();
         services.AddSingleton<CommitGroup>();
+        services.AddSingleton<ServedRaces>();
         services.AddSingleton<RaceStore>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<GhostStore>();

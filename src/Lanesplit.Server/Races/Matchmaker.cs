@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json;
 using Lanesplit.Game.Multiplayer;
 
 namespace Lanesplit.Server.Races;
@@ -9,55 +8,67 @@ namespace Lanesplit.Server.Races;
 /// in the room, at random; a ghost rider's race when no player's fits. Each match is a new game
 /// on the opponent's seed with the other starting side.
 /// </summary>
-public sealed class Matchmaker(RaceStore races)
+public sealed class Matchmaker(RaceStore races, ServedRaces served)
 {
     public const int recentRaces = 10;
     public const int ghostRaces = 64;
 
-    public async Task<GameData?> FindAsync(long userId, MultiPlayerGameType room)
+    public async Task<ServedGame?> FindAsync(long userId, MultiPlayerGameType room)
     {
-        // A busy room has the newest few at hand: one look picks one of them at random.
-        var race = await races.RecentAtAsync(room.RoomID, userId, ghosts: false, RandomNumberGenerator.GetInt32(recentRaces));
-        if (race != null) return await IssueAsync(userId, room, race);
-        var ids = await races.RecentAsync(room.RoomID, userId, ghosts: false, recentRaces);
-        if (ids.Count == 0) ids = await races.RecentAsync(room.RoomID, userId, ghosts: true, ghostRaces);
+        var ids = await OthersAsync(room.RoomID, userId, ghosts: false, recentRaces);
+        if (ids.Count == 0) ids = await OthersAsync(room.RoomID, userId, ghosts: true, ghostRaces);
         return await IssueAsync(userId, room, ids);
     }
 
     /// <summary>Another race of the same opponent in the room; the same race again when they have no other.</summary>
-    public async Task<GameData?> RematchAsync(long userId, MultiPlayerGameType room, IssuedGame previous)
+    public async Task<ServedGame?> RematchAsync(long userId, MultiPlayerGameType room, IssuedGame previous)
     {
         var ids = await races.OfRiderAsync(room.RoomID, previous.opponent_id, recentRaces);
         if (ids.Count > 1) ids.Remove(previous.opponent_race_id);
         return await IssueAsync(userId, room, ids);
     }
 
-    async Task<GameData?> IssueAsync(long userId, MultiPlayerGameType room, List<long> ids)
+    /// <summary>
+    /// The newest few servable races of the room not ridden by this rider: from the room's kept
+    /// list when it still holds enough of other riders', else from the store.
+    /// </summary>
+    async Task<List<long>> OthersAsync(long roomId, long userId, bool ghosts, int count)
     {
-        if (ids.Count == 0) return null;
-        var race = await races.LoadAsync(ids[RandomNumberGenerator.GetInt32(ids.Count)]);
-        return race == null ? null : await IssueAsync(userId, room, race);
+        int listed = Math.Max(count, ServedRaces.listed);
+        var recent = served.List(roomId, ghosts);
+        if (recent == null)
+        {
+            recent = await races.NewestAsync(roomId, ghosts, listed);
+            served.KeepList(roomId, ghosts, recent);
+        }
+        var ids = new List<long>(count);
+        foreach (var race in recent)
+        {
+            if (race.user_id == userId) continue;
+            ids.Add(race.id);
+            if (ids.Count == count) return ids;
+        }
+        // A full list this rider's own races thinned out: the store knows more.
+        if (recent.Length >= listed) return await races.RecentAsync(roomId, userId, ghosts, count);
+        return ids;
     }
 
-    async Task<GameData> IssueAsync(long userId, MultiPlayerGameType room, StoredRace race)
+    async Task<ServedGame?> IssueAsync(long userId, MultiPlayerGameType room, List<long> ids)
     {
-        bool isPlayer1 = !race.is_p1;
-        long gameId = await races.IssueGameAsync(userId, room.RoomID, race.seed, isPlayer1, race.user_id, race.id);
-        return new GameData
+        if (ids.Count == 0) return null;
+        long raceId = ids[RandomNumberGenerator.GetInt32(ids.Count)];
+        var answer = served.Answer(raceId, room.RoomID);
+        if (answer == null)
         {
-            GameID = checked((int)gameId),
-            RoomID = room.RoomID,
-            IsPlayer1 = isPlayer1,
-            Seed = (int)race.seed,
-            Opponent = new GameUserData
-            {
-                UserID = checked((int)race.user_id),
-                Name = race.name,
-                Country = race.country,
-                Wins = (int)race.wins,
-                CarData = JsonSerializer.Deserialize<MultiPlayerCarData>(race.car_data, Lanesplit.Engine.Json.options),
-            },
-            MultiplayerData = new MultiplayerData(race.positions, race.events),
-        };
+            var race = await races.LoadAsync(raceId);
+            if (race == null || race.status != (long)RaceStatus.servable || race.room_id != room.RoomID) return null;
+            answer = served.KeepAnswer(race, room.RoomID);
+        }
+        if (answer.opponentId == userId) return null;
+        long gameId = await races.IssueGameAsync(userId, room.RoomID, answer.seed, answer.isPlayer1, answer.opponentId, answer.raceId);
+        return new ServedGame(checked((int)gameId), answer.opponentId, answer.For(gameId));
     }
 }
+
+/// <summary>A match made: the new game's id, the opponent, and the game's answer as sent.</summary>
+public sealed record ServedGame(int gameId, long opponentId, byte[] body);

@@ -4,7 +4,7 @@ using Lanesplit.Server.Storage;
 namespace Lanesplit.Server.Races;
 
 /// <summary>Saved races and the games riders were matched into.</summary>
-public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clock)
+public sealed class RaceStore(Database db, CommitGroup commits, ServedRaces served, TimeProvider clock, ILogger<RaceStore> log)
 {
     const string raceColumns = """
         r.id, r.user_id, r.game_id, r.room_id, r.seed, r.is_p1, r.did_win, r.did_finish, r.version, r.car_data,
@@ -16,7 +16,7 @@ public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clo
     /// <summary>The id of the stored race, or null when this rider already saved a race for the game.</summary>
     public async Task<long?> SaveAsync(StoredRace race)
     {
-        return await commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long?>("""
+        long? id = await commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long?>("""
             INSERT INTO races (user_id, game_id, room_id, seed, is_p1, did_win, did_finish, version, car_data, positions, events, finish_time, status, refusal, created_ms)
             VALUES (@user_id, @game_id, @room_id, @seed, @is_p1, @did_win, @did_finish, @version, @car_data, @positions, @events, @finish_time, @status, @refusal, @now)
             ON CONFLICT (game_id, user_id) WHERE game_id > 0 DO NOTHING
@@ -27,6 +27,20 @@ public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clo
             is_p1 = race.is_p1 ? 1 : 0, did_win = race.did_win ? 1 : 0, did_finish = race.did_finish ? 1 : 0,
             race.version, race.car_data, race.positions, race.events, race.finish_time, race.status, race.refusal, now,
         }, transaction));
+        if (id != null && race.status == (long)RaceStatus.servable) served.Forget(race.room_id);
+        return id;
+    }
+
+    /// <summary>The newest servable races in the room, from players or from ghosts, with their riders.</summary>
+    public async Task<RecentRace[]> NewestAsync(long roomId, bool ghosts, int count)
+    {
+        await using var connection = await db.OpenAsync();
+        var races = await connection.QueryAsync<RecentRace>("""
+            SELECT r.id, r.user_id FROM races r JOIN accounts a ON a.id = r.user_id
+            WHERE r.room_id = @roomId AND r.status = 0 AND a.is_ghost = @ghost
+            ORDER BY r.id DESC LIMIT @count
+            """, new { roomId, ghost = ghosts ? 1 : 0, count });
+        return races.ToArray();
     }
 
     /// <summary>Ids of the newest servable races in the room not ridden by this rider, from players or from ghosts.</summary>
@@ -39,17 +53,6 @@ public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clo
             ORDER BY r.id DESC LIMIT @count
             """, new { roomId, notUserId, ghost = ghosts ? 1 : 0, count });
         return ids.AsList();
-    }
-
-    /// <summary>The race that many places down the newest servable ones in the room, not this rider's; null past the last.</summary>
-    public async Task<StoredRace?> RecentAtAsync(long roomId, long notUserId, bool ghosts, int skip)
-    {
-        await using var connection = await db.OpenAsync();
-        return await connection.QuerySingleOrDefaultAsync<StoredRace>($"""
-            SELECT {raceColumns} FROM races r JOIN accounts a ON a.id = r.user_id
-            WHERE r.room_id = @roomId AND r.status = 0 AND r.user_id <> @notUserId AND a.is_ghost = @ghost
-            ORDER BY r.id DESC LIMIT 1 OFFSET @skip
-            """, new { roomId, notUserId, ghost = ghosts ? 1 : 0, skip });
     }
 
     /// <summary>Ids of the named rider's newest servable races in the room.</summary>
@@ -70,19 +73,89 @@ public sealed class RaceStore(Database db, CommitGroup commits, TimeProvider clo
             $"SELECT {raceColumns} FROM races r JOIN accounts a ON a.id = r.user_id WHERE r.id = @id", new { id });
     }
 
-    public Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId)
+    /// <summary>
+    /// A new game for the rider. PostgreSQL answers once the game is committed. On SQLite the game
+    /// takes the next id of a block this process holds and is answered at once, its row written in
+    /// the next shared commit; a look at the game (its save, a rematch) waits for that commit first.
+    /// </summary>
+    public async Task<long> IssueGameAsync(long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId)
     {
         var row = new { userId, roomId, seed, isP1 = isPlayer1 ? 1 : 0, opponentId, opponentRaceId, now };
-        return commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long>("""
-            INSERT INTO games (user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
-            VALUES (@userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
-            RETURNING id
-            """, row, transaction));
+        if (db.isPostgres)
+        {
+            return await commits.WriteAsync((connection, transaction) => connection.ExecuteScalarAsync<long>("""
+                INSERT INTO games (user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
+                VALUES (@userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
+                RETURNING id
+                """, row, transaction));
+        }
+        long id = await gameIds.NextAsync();
+        var written = commits.WriteAsync((connection, transaction) => connection.ExecuteAsync("""
+            INSERT INTO games (id, user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
+            VALUES (@id, @userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
+            """, new { id, row.userId, row.roomId, row.seed, row.isP1, row.opponentId, row.opponentRaceId, row.now }, transaction));
+        unwritten[id] = written;
+        _ = written.ContinueWith(done =>
+        {
+            unwritten.TryRemove(id, out Task<int>? _);
+            if (done.IsFaulted) log.LogError(done.Exception!.GetBaseException(), "Game {GameId} of rider {UserId} was answered but could not be stored", id, userId);
+        }, TaskScheduler.Default);
+        return id;
+    }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<long, Task<int>> unwritten = new();
+    readonly GameIds gameIds = new(db);
+
+    /// <summary>
+    /// Game ids handed out ahead of their rows: a block at a time is set aside in the store's own
+    /// count of used ids, so the rows another writer adds are numbered past it.
+    /// </summary>
+    sealed class GameIds(Database db)
+    {
+        const int block = 256;
+        readonly SemaphoreSlim taking = new(1, 1);
+        long next = 1, last = 0;
+
+        public async Task<long> NextAsync()
+        {
+            await taking.WaitAsync();
+            try
+            {
+                if (next > last)
+                {
+                    last = await db.WriteAsync(async connection =>
+                    {
+                        await using var transaction = await connection.BeginTransactionAsync();
+                        await connection.ExecuteAsync("""
+                            INSERT INTO sqlite_sequence (name, seq) SELECT 'games', 0
+                            WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'games')
+                            """, transaction: transaction);
+                        long end = await connection.ExecuteScalarAsync<long>("""
+                            UPDATE sqlite_sequence SET seq = MAX(seq, (SELECT IFNULL(MAX(id), 0) FROM games)) + @block
+                            WHERE name = 'games' RETURNING seq
+                            """, new { block }, transaction);
+                        await transaction.CommitAsync();
+                        return end;
+                    });
+                    next = last - block + 1;
+                }
+                return next++;
+            }
+            finally
+            {
+                taking.Release();
+            }
+        }
     }
 
     /// <summary>The game when it was issued to this rider; null otherwise.</summary>
     public async Task<IssuedGame?> GameAsync(long gameId, long userId)
     {
+        if (unwritten.TryGetValue(gameId, out var written))
+        {
+            // A row that failed to be written is simply not there.
+            try { await written; } catch (Exception) { }
+        }
         await using var connection = await db.OpenAsync();
         return await connection.QuerySingleOrDefaultAsync<IssuedGame>(
             "SELECT id, user_id, room_id, seed, is_p1, opponent_id, opponent_race_id FROM games WHERE id = @gameId AND user_id = @userId",
