@@ -5,21 +5,17 @@ namespace Lanesplit.Game.Shared;
 /// <summary>What a key or pad button is called on screen: letters and F-keys as printed on the cap, the rest in the player's language.</summary>
 public static class KeyNames
 {
-    static readonly string?[] cache = new string?[(int)KeyCode.Count];
-    static string cachedLanguage = "";
+    // Only the names that are the same in every language are kept; the rest are looked up each time.
+    static readonly string?[] printed = new string?[(int)KeyCode.Count];
 
     public static string Of(KeyCode key)
     {
         if (key <= KeyCode.None || key >= KeyCode.Count) return "–";
-        if (cachedLanguage != Localization.currentLanguage)
-        {
-            Array.Clear(cache);
-            cachedLanguage = Localization.currentLanguage;
-        }
-        return cache[(int)key] ??= Name(key);
+        string term = Term(key);
+        return term.Length > 0 ? Localization.Get(term) : printed[(int)key] ??= Printed(key);
     }
 
-    static string Name(KeyCode key)
+    static string Printed(KeyCode key)
     {
         if (key >= KeyCode.A && key <= KeyCode.Z) return ((char)('A' + (key - KeyCode.A))).ToString();
         if (key >= KeyCode.Alpha0 && key <= KeyCode.Alpha9) return ((char)('0' + (key - KeyCode.Alpha0))).ToString();
@@ -42,7 +38,7 @@ public static class KeyNames
             KeyCode.PadRightShoulder => "RB",
             KeyCode.PadLeftStick => "L3",
             KeyCode.PadRightStick => "R3",
-            _ => Localization.Get(Term(key)),
+            _ => key.ToString(),
         };
     }
 
