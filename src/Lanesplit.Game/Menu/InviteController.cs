@@ -6,7 +6,6 @@ using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
-using Color = Lanesplit.Engine.Color;
 
 namespace Lanesplit.Game.Menu;
 
@@ -165,14 +164,15 @@ public sealed class InviteController : Component
             var slot = UiFactory.Panel(panel, "key slot", new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size, size), UiTheme.badge);
             slot.cornerRadius = size * 0.5f;
             slot.raycastTarget = false;
+            // The empty slot shows a faint mark; the gold key covers it as it fills.
+            var mark = UiFactory.Panel(slot.rectTransform, "mark", new Vector2(0.5f), Vector2.Zero, new Vector2(18f, 18f), UiTheme.textMuted.WithAlpha(0.35f));
+            mark.cornerRadius = 9f;
+            mark.raycastTarget = false;
             var key = UiFactory.Panel(slot.rectTransform, "keyOn", new Vector2(0.5f), Vector2.Zero, new Vector2(size - 12f, size - 12f), UiTheme.coinGold);
             key.cornerRadius = (size - 12f) * 0.5f;
             key.raycastTarget = false;
             key.fillMethod = FillMethod.Horizontal;
             key.fillAmount = 0f;
-            var bit = UiFactory.Panel(key.rectTransform, "bit", new Vector2(0.5f), Vector2.Zero, new Vector2(18f, 18f), new Color(0.85f, 0.6f, 0f));
-            bit.cornerRadius = 9f;
-            bit.raycastTarget = false;
             keyOn[i] = key;
         }
     }
