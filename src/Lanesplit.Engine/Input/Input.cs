@@ -48,6 +48,9 @@ public static class Input
     public static float mouseScrollDelta => wheel;
     public static bool pointerInWindow => current.pointerInWindow;
     public static bool gamepadConnected => current.gamepadConnected;
+
+    /// <summary>The pad's left stick as the device gives it, before the dead zone; y is down.</summary>
+    public static Vector2 leftStick => current.leftStick;
     public static InputDevice lastDevice => device;
 
     /// <summary>The mouse was used more recently than any key or pad control.</summary>

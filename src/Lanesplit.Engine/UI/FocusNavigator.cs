@@ -27,8 +27,26 @@ internal static class FocusNavigator
         if (usable && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth))) Run(focused!, static s => s.OnSubmit());
     }
 
+    // The stick moves the focus once each time it is pushed past this and once more after it came back.
+    const float stickPush = 0.6f;
+    static bool stickPushed;
+
+    static bool StickDirection(out MoveDirection direction)
+    {
+        var stick = Input.leftStick;
+        direction = MoveDirection.Left;
+        float far = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (far < stickPush * 0.5f) stickPushed = false;
+        if (stickPushed || far < stickPush) return false;
+        stickPushed = true;
+        if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) direction = stick.X < 0f ? MoveDirection.Left : MoveDirection.Right;
+        else direction = stick.Y < 0f ? MoveDirection.Up : MoveDirection.Down;
+        return true;
+    }
+
     static bool PressedDirection(out MoveDirection direction)
     {
+        if (StickDirection(out direction)) return true;
         direction = MoveDirection.Left;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.PadLeft)) direction = MoveDirection.Left;
         else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.PadRight)) direction = MoveDirection.Right;
@@ -151,5 +169,9 @@ internal static class FocusNavigator
         }
     }
 
-    public static void Reset() => scope.Clear();
+    public static void Reset()
+    {
+        scope.Clear();
+        stickPushed = false;
+    }
 }

@@ -100,6 +100,16 @@ public sealed class SettingsController : Component
         EventSystem.SetSelected(tabs[page]);
     }
 
+    /// <summary>The pad's shoulders step through the tabs.</summary>
+    protected override void Update()
+    {
+        if (!container.activeSelf || KeyBindingsPanel.busy || SelectBox.closedThisFrame) return;
+        int step = Input.GetKeyDown(KeyCode.PadRightShoulder) ? 1 : Input.GetKeyDown(KeyCode.PadLeftShoulder) ? -1 : 0;
+        if (step == 0) return;
+        ShowPage((page + step + tabs.Count) % tabs.Count);
+        EventSystem.SetSelected(tabs[page]);
+    }
+
     public void updateButtons()
     {
         bool inRide = MenuController.menuState == MenuState.INGAME;

@@ -87,4 +87,28 @@ public class KeyBindingsPanelTests : MenuTestBase
         Assert.True(bindings.IsDefault);
         Assert.Equal("P", Caption(panel, InputAction.Pause, BindingSlot.Primary));
     }
+
+    [Fact]
+    public void The_shoulders_step_through_the_tabs_and_the_stick_moves_the_focus_once_a_push()
+    {
+        OpenMenu();
+        SettingsController.display();
+        Run(2);
+        var settings = SettingsController.instance!;
+
+        Tap(KeyCode.PadLeftShoulder);
+        Assert.True(settings.keyBindings.gameObject.activeInHierarchy);
+        Tap(KeyCode.PadRightShoulder);
+        Assert.False(settings.keyBindings.gameObject.activeInHierarchy);
+
+        var before = EventSystem.selected;
+        input.state.leftStick = new System.Numerics.Vector2(0.9f, 0f);
+        Run(3);
+        var moved = EventSystem.selected;
+        Assert.NotSame(before, moved);
+        Assert.True(EventSystem.focusVisible);
+        input.state.leftStick = System.Numerics.Vector2.Zero;
+        Run(1);
+        Assert.Same(moved, EventSystem.selected);
+    }
 }
