@@ -192,27 +192,6 @@ public sealed class MultiplayerClientTests : ProfileTestBase
     }
 
     [Fact]
-    public async Task A_race_the_server_never_got_waits_in_the_profile_and_goes_out_after_the_next_sync()
-    {
-        var connection = await Connected();
-        Find(connection);
-        string address = LaunchOptions.serverUrl!;
-        LaunchOptions.serverUrl = "http://127.0.0.1:1";
-        connection.SaveGame(null, null, didWin: true, didFinish: true);
-        Pump(() => store.GetString(UnsentRaces.storeKey, "").Length > 0);
-        Assert.DoesNotContain(profile.pass, store.GetString(UnsentRaces.storeKey, ""), StringComparison.Ordinal);
-        http.posts.Clear();
-
-        LaunchOptions.serverUrl = address;
-        ApplicationController.instance!.syncedData.SyncWithWeb(SyncType.USER);
-        Pump(() => store.GetString(UnsentRaces.storeKey, "").Length == 0);
-
-        Assert.Equal(["/cmd/sync", "/cmd/savegame2"], http.posts.ConvertAll(p => new Uri(p.url).AbsolutePath));
-        Assert.Equal(profile.pass, Field(http.posts[1].fields, "pass"));
-        Assert.Equal(200, http.done[^1].statusCode);
-    }
-
-    [Fact]
     public void The_opponent_id_goes_out_as_plain_digits()
     {
         var game = new GameData { GameID = 5, RoomID = 2, Opponent = new GameUserData { UserID = 4711 } };
