@@ -95,10 +95,16 @@ public class RaceViewTests : RideTestBase
     }
 
     [Theory]
-    [InlineData("Ghost Rider", "GR")]
-    [InlineData("Player53018", "PL")]
-    [InlineData("élodie", "ÉL")]
-    [InlineData("  ", "?")]
-    public void A_rider_without_a_picture_shows_their_initials(string name, string initials) =>
-        Assert.Equal(initials, AvatarBadge.Initials(name));
+    [InlineData("Ghost Rider", 7, "GR")]
+    [InlineData("Player53018", 53018, "P5")]
+    [InlineData("élodie", 0, "É")]
+    [InlineData("  ", 0, "?")]
+    public void A_rider_without_a_picture_shows_the_initials_and_colour_the_top_bar_gives_them(string name, int userId, string initials)
+    {
+        var badge = new AvatarBadge(Lanesplit.Game.Content.Ui.UiFactory.Screen("avatars"), "avatar", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, 64f);
+        badge.Show(name, userId, null);
+        Assert.Equal(initials, badge.initials.text);
+        Assert.Equal(AvatarPicture.colour(userId, name), badge.face.color);
+        Assert.False(badge.picture.gameObject.activeSelf);
+    }
 }
