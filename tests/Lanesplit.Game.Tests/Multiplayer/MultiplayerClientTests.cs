@@ -9,49 +9,21 @@ using Lanesplit.Server.Races;
 namespace Lanesplit.Game.Tests.Multiplayer;
 
 /// <summary>The multiplayer client against the real game server on 127.0.0.1, with one ghost race in the first room.</summary>
-public sealed class MultiplayerClientTests : ProfileTestBase
+public sealed class MultiplayerClientTests : RealServerTestBase
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("lanesplit-mp-test-").FullName;
-    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(30));
     readonly RecordingHttp http;
-    RunningServer? server;
 
     public MultiplayerClientTests()
     {
         http = new RecordingHttp(client);
         Platform.http = http;
-        profile.rejectedSignIn = true;
-    }
-
-    protected override void Cleanup()
-    {
-        LaunchOptions.serverUrl = null;
-        if (server != null) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        ClosedClient.Close(client);
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-            // The temporary folder is the system's to clear.
-        }
     }
 
     /// <summary>The server with a ghost rider's race in room 1, and a game that synced its identity and rooms.</summary>
     async Task<MultiplayerConnection> Connected()
     {
-        server = await ServerApp.StartAsync(new ServerOptions
-        {
-            urls = "http://127.0.0.1:0",
-            dataDir = dataDir,
-            database = null,
-            console = false,
-            ghosts = GhostRecording.off,
-        });
-        LaunchOptions.serverUrl = server.address.ToString();
-        var room = server.Service<Lanesplit.Server.Settings.SettingsSource>().current.Room(1)!;
+        await StartServer();
+        var room = server!.Service<Lanesplit.Server.Settings.SettingsSource>().current.Room(1)!;
         await server.Service<GhostStore>().StoreAsync(room, [Ghost(room.finishDistance)]);
 
         var app = ApplicationController.Ensure();

@@ -6,47 +6,8 @@ using Lanesplit.Server;
 namespace Lanesplit.Game.Tests.Online;
 
 /// <summary>The game's sync against the real game server, started on 127.0.0.1 with a fresh data folder.</summary>
-public sealed class RealServerTests : ProfileTestBase
+public sealed class RealServerTests : RealServerTestBase
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("lanesplit-sync-test-").FullName;
-    readonly HttpClientHttp client = new(TimeSpan.FromSeconds(30));
-    RunningServer? server;
-
-    public RealServerTests()
-    {
-        Platform.http = client;
-        profile.rejectedSignIn = true;
-    }
-
-    protected override void Cleanup()
-    {
-        LaunchOptions.serverUrl = null;
-        if (server != null) server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        ClosedClient.Close(client);
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-            // The temporary folder is the system's to clear.
-        }
-    }
-
-    async Task StartServer()
-    {
-        server = await ServerApp.StartAsync(new ServerOptions
-        {
-            urls = "http://127.0.0.1:0",
-            dataDir = dataDir,
-            database = null,
-            console = false,
-            ghosts = GhostRecording.off,
-        });
-        LaunchOptions.serverUrl = server.address.ToString();
-    }
-
     /// <summary>A new run of the game on the same profile: a fresh application object, its start-up sync done.</summary>
     static SyncedData Launch()
     {
