@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Bench;
 

@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
-using Lanesplit.Game.Content.Menu;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Game;
 
@@ -22,5 +22,6 @@ public static class GameSetup
         RideTemplates.Register();
         TrafficTemplates.Register();
         RideUi.GamepadNotice.Install();
+        RideUi.InterfaceSoundRoute.Install();
     }
 }

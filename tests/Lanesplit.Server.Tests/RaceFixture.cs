@@ -2,6 +2,7 @@ using System.Text.Json;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game;
 using Lanesplit.Server.Races;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Server.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lanesplit.Engine;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Desktop.Bench;
 
@@ -29,7 +30,7 @@ internal sealed class StartupBench
         string active = SceneManager.activeSceneName;
         if (!requested)
         {
-            if (active == Game.Content.Menu.MenuScene.name && ++menuFrames >= menuSettleFrames) RequestRide();
+            if (active == MenuScene.name && ++menuFrames >= menuSettleFrames) RequestRide();
             return;
         }
         if (active != Game.Ride.RideScene.name || done) return;

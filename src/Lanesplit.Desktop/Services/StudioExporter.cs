@@ -1,6 +1,5 @@
 using Lanesplit.Desktop.Rendering;
 using Lanesplit.Engine;
-using Lanesplit.Game.Content.Garage;
 using Lanesplit.Game.Garage;
 using Raylib_cs;
 

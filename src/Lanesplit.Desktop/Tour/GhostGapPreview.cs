@@ -4,6 +4,7 @@ using Lanesplit.Game;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Desktop.Tour;
 

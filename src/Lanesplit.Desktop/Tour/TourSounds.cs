@@ -1,5 +1,7 @@
 using Lanesplit.Game;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Desktop.Tour;
 

@@ -1,4 +1,5 @@
 using Lanesplit.Game;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Desktop.Tour;
 

@@ -6,6 +6,7 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Desktop.Tour;
 

@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content.Sound;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Content;
 

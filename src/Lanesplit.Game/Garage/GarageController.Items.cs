@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Garage;
 

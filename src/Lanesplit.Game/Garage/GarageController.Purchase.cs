@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Garage;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Garage;
 

@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Garage;
-using Lanesplit.Game.Content.Ui;
 
 namespace Lanesplit.Game.Garage;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Garage;
 

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Menu;
 

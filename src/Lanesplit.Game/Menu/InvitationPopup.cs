@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Menu;
 

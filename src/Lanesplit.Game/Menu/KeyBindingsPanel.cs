@@ -1,9 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Menu;
 

@@ -1,4 +1,6 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Menu;
 

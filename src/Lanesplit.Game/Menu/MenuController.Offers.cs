@@ -4,6 +4,8 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Menu;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Menu;
 

@@ -4,6 +4,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Menu;
 
@@ -204,13 +205,13 @@ public sealed partial class MenuController : Component
         displayActiveScreen();
         if (profile.qualityLevel > 0)
         {
-            logoRect.anchoredPosition = new Vector2(logoTravel, Content.Menu.MainMenuBuilder.logoY);
+            logoRect.anchoredPosition = new Vector2(logoTravel, MainMenuBuilder.logoY);
             logoGroup.alpha = 0f;
             playNowAnimationEnumerator = StartRoutine(AnimateLogo(garageBackDelay, logoTravel, 0f, 0f, 1f, hideAtEnd: false));
         }
         else
         {
-            logoRect.anchoredPosition = new Vector2(0f, Content.Menu.MainMenuBuilder.logoY);
+            logoRect.anchoredPosition = new Vector2(0f, MainMenuBuilder.logoY);
             logoGroup.alpha = 1f;
         }
     }
@@ -225,7 +226,7 @@ public sealed partial class MenuController : Component
             yield return WaitForEndOfFrame.instance;
             float t = Mathf.Clamp01((Time.time - start) / logoDuration);
             float s = 3f * t * t - 2f * t * t * t;
-            logoRect.anchoredPosition = new Vector2(fromX + (toX - fromX) * s, Content.Menu.MainMenuBuilder.logoY);
+            logoRect.anchoredPosition = new Vector2(fromX + (toX - fromX) * s, MainMenuBuilder.logoY);
             logoGroup.alpha = fromAlpha + (toAlpha - fromAlpha) * s;
         }
         if (hideAtEnd) logoGO.SetActive(false);

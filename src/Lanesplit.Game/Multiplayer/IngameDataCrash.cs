@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Multiplayer;
 

@@ -3,12 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -195,7 +195,7 @@ public sealed class MultiPlayerMatchingController : Component
         OpponentGO.SetActive(true);
         yield return new WaitForSeconds(0.2f);
         int bet = MultiplayerConnection.SelectedRoomType?.Bet ?? 0;
-        RideUi.UiSound.play(AudioType.COIN_COUNTING_LONG);
+        UiSound.play(AudioType.COIN_COUNTING_LONG);
         float start = Time.time;
         while (Time.time - start < coinCountSeconds)
         {

@@ -3,10 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -66,10 +67,10 @@ public sealed partial class MultiplayerUIController
         yield return oneSecond;
 
         saveRace(didWin);
-        RideUi.UiSound.play(didWin ? AudioType.AUDIENCE_WIN : AudioType.AUDIENCE_LOSE);
+        UiSound.play(didWin ? AudioType.AUDIENCE_WIN : AudioType.AUDIENCE_LOSE);
         yield return oneSecond;
 
-        RideUi.UiSound.play(AudioType.COIN_COUNTING_LONG);
+        UiSound.play(AudioType.COIN_COUNTING_LONG);
         float start = Time.time;
         while (Time.time - start < coinCountSeconds)
         {

@@ -6,6 +6,8 @@ using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -68,7 +70,7 @@ public sealed partial class MultiplayerUIController : Component, IRideRace
     static Color paintOf(MultiPlayerCarData? car)
     {
         var data = car == null ? null : ApplicationController.getCarWithModel(car.CarModel);
-        if (data == null || data.availableColors.Length == 0) return Content.Ui.UiTheme.text;
+        if (data == null || data.availableColors.Length == 0) return UiTheme.text;
         int i = car!.ColorID >= 0 && car.ColorID < data.availableColors.Length ? car.ColorID : 0;
         return data.availableColors[i].color;
     }

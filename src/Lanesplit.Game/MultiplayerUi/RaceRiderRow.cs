@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.MultiplayerUi;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -24,14 +24,14 @@ public sealed class RiderCard
         var face = UiFactory.Panel(parent, cardName, new Vector2(0.5f), position, new Vector2(width, height));
         face.raycastTarget = false;
         root = face.rectTransform;
-        Content.Menu.MenuWidgets.Block(root, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 6f), accent, 3f);
+        MenuWidgets.Block(root, "accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 6f), accent, 3f);
         avatar = new AvatarBadge(root, "picture", Vector2.Zero, new Vector2(20f, 22f), 84f);
         name = UiFactory.Label(root, "name", "", UiTheme.fontHeading, Vector2.Zero, new Vector2(120f, 22f), new Vector2(260f, 38f), bold: true);
         country = UiFactory.Label(root, "country", "", UiTheme.fontSmall, Vector2.Zero, new Vector2(120f, 62f), new Vector2(260f, 22f), colour: UiTheme.textMuted);
         var winsLabel = UiFactory.TermLabel(root, "wins label", "wins", UiTheme.fontSmall, Vector2.Zero, new Vector2(120f, 84f), new Vector2(80f, 22f), colour: UiTheme.textMuted);
         winsLabel.raycastTarget = false;
         wins = UiFactory.Label(root, "wins", "", UiTheme.fontBody, Vector2.Zero, new Vector2(200f, 84f), new Vector2(120f, 22f), bold: true);
-        paint = Content.Menu.MenuWidgets.Block(root, "paint", Vector2.Zero, new Vector2(20f, 130f), new Vector2(36f, 36f), UiTheme.text, 18f);
+        paint = MenuWidgets.Block(root, "paint", Vector2.Zero, new Vector2(20f, 130f), new Vector2(36f, 36f), UiTheme.text, 18f);
         bike = UiFactory.Label(root, "bike", "", UiTheme.fontBody, Vector2.Zero, new Vector2(68f, 130f), new Vector2(310f, 36f), bold: true);
         for (int i = 0; i < statTerms.Length; i++) StatRow(i, 186f + i * 44f);
     }
@@ -39,14 +39,14 @@ public sealed class RiderCard
     void StatRow(int i, float y)
     {
         UiFactory.TermLabel(root, statTerms[i], statTerms[i], UiTheme.fontSmall, Vector2.Zero, new Vector2(20f, y), new Vector2(140f, 24f), colour: UiTheme.textMuted);
-        var track = Content.Menu.MenuWidgets.Block(root, statTerms[i] + " bar", Vector2.Zero, new Vector2(170f, y + 6f), new Vector2(210f, 12f), UiTheme.track, 6f);
+        var track = MenuWidgets.Block(root, statTerms[i] + " bar", Vector2.Zero, new Vector2(170f, y + 6f), new Vector2(210f, 12f), UiTheme.track, 6f);
         upgradeBars[i] = Bar(track.rectTransform, "upgraded", UiTheme.success);
         baseBars[i] = Bar(track.rectTransform, "base", UiTheme.coinGold);
     }
 
     static Image Bar(RectTransform track, string barName, Color colour)
     {
-        var bar = Content.Menu.MenuWidgets.Block(track, barName, Vector2.Zero, Vector2.Zero, Vector2.Zero, colour, 6f);
+        var bar = MenuWidgets.Block(track, barName, Vector2.Zero, Vector2.Zero, Vector2.Zero, colour, 6f);
         bar.rectTransform.Stretch();
         bar.fillMethod = FillMethod.Horizontal;
         return bar;

@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -29,8 +30,8 @@ public sealed class RoomTile
         button.targetGraphic = face;
         button.onClick += () => clicked(this);
         var f = face.rectTransform;
-        BgImage = Content.Menu.MenuWidgets.Block(f, "environment", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(width - 16f, 120f), UiTheme.track, UiTheme.cornerRadius - 2f);
-        OverlayImage = Content.Menu.MenuWidgets.Block(f, "tint", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(width - 16f, 28f), UiTheme.buttonYellow);
+        BgImage = MenuWidgets.Block(f, "environment", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(width - 16f, 120f), UiTheme.track, UiTheme.cornerRadius - 2f);
+        OverlayImage = MenuWidgets.Block(f, "tint", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(width - 16f, 28f), UiTheme.buttonYellow);
         NameLabel = UiFactory.Label(f, "name", "", UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 134f), new Vector2(width - 24f, 36f), TextAnchor.MiddleCenter, bold: true);
         NameLabel.effect = TextEffect.Shadow;
         TargetText = Row(f, "target", 176f, out _);
@@ -48,7 +49,7 @@ public sealed class RoomTile
 
         var locked = f.CreateChild("locked");
         locked.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(width - 24f, 34f));
-        var lockFace = Content.Menu.MenuWidgets.Block(locked, "face", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 34f), UiTheme.badge, 17f);
+        var lockFace = MenuWidgets.Block(locked, "face", new Vector2(0.5f), Vector2.Zero, new Vector2(width - 24f, 34f), UiTheme.badge, 17f);
         RoomLockedDescription = UiFactory.Label(lockFace.rectTransform, "text", "", UiTheme.fontSmall, Vector2.Zero, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, UiTheme.text, bold: true);
         RoomLockedDescription.rectTransform.Stretch(8f, 0f, 8f, 0f);
         LockedGroup = locked.gameObject;

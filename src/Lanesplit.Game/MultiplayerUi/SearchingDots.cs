@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
@@ -15,7 +15,7 @@ public sealed class SearchingDots : Component
     {
         var rt = gameObject.GetComponent<RectTransform>()!;
         for (int i = 0; i < count; i++)
-            dots[i] = Content.Menu.MenuWidgets.Block(rt, "dot", new Vector2(0.5f), new Vector2((i - 1) * 34f, 0f), new Vector2(20f, 20f), UiTheme.textMuted, 10f);
+            dots[i] = MenuWidgets.Block(rt, "dot", new Vector2(0.5f), new Vector2((i - 1) * 34f, 0f), new Vector2(20f, 20f), UiTheme.textMuted, 10f);
     }
 
     protected override void Update()

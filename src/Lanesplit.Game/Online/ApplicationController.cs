@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Online;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Online;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanesplit.Engine;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Online;
 

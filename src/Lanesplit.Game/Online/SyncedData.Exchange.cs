@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Online;
 

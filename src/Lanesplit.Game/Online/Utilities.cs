@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Lanesplit.Engine;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Online;
 

@@ -4,6 +4,7 @@ using Lanesplit.Game.Content.Bikes;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

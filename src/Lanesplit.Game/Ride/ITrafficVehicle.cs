@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

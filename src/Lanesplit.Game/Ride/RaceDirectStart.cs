@@ -4,6 +4,7 @@ using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

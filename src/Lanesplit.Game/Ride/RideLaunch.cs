@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

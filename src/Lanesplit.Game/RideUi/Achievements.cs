@@ -3,6 +3,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using C = Lanesplit.Game.Profile.Constants;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 

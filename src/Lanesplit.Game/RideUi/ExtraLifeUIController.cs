@@ -1,11 +1,11 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Store;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.RideUi;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.RideUi;
 

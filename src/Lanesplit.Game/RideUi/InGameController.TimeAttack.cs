@@ -1,7 +1,8 @@
 using System.Collections;
 using Lanesplit.Engine;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 

@@ -3,6 +3,8 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 
@@ -57,7 +59,7 @@ public sealed partial class InGameController : Component, IRideHud
     /// <summary>The multiplayer room's target distance in km; 0 when the race has none.</summary>
     public static Func<float> raceTargetDistance = () => 0f;
 
-    static readonly Color UiTheme_nearPass = Content.Ui.UiTheme.coinGold;
+    static readonly Color UiTheme_nearPass = UiTheme.coinGold;
 
     RectTransform? root;
     float extraTimeOffset;

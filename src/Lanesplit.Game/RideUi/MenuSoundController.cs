@@ -4,6 +4,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content;
 using Lanesplit.Game.Content.Sound;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 

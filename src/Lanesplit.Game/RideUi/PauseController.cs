@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 

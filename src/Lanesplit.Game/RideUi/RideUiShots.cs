@@ -3,6 +3,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.RideUi;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.RideUi;
 

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Throttle on a button (MANUEL) or always on (AUTO); stored in the profile as its number.</summary>
 public enum AccelerationMode

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>The kinds of short sound effect; each effect pool serves one kind. Numbers are fixed.</summary>
 public enum AudioType

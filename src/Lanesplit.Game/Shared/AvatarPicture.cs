@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>
 /// A player's picture until a real one exists: up to two initials on a colour that belongs to the

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Ride camera setting; stored in the profile as its number.</summary>
 public enum CameraMode

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>How much the ride camera moves on its own (speed, nitro, impacts); stored in the profile as its number.</summary>
 public enum CameraShake

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>State of a motorbike in a ride; BLINKING is the invulnerable spell after being put back on the road.</summary>
 public enum CarStatus

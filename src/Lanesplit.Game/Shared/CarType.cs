@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Role of a motorbike in a ride.</summary>
 public enum CarType

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>
 /// The kind of a coin movement. Stored in the coin log and sent to the server as its number,

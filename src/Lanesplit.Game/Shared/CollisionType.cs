@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>The side of the player's motorbike that a vehicle or the road side touches.</summary>
 public enum CollisionType

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Steering input; stored in the profile as its number.</summary>
 public enum ControlMode

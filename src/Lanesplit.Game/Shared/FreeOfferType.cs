@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Kind of free-coin offer; the server sends it as its number.</summary>
 public enum FreeOfferType

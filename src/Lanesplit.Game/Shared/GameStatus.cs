@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Status of a ride; STARTING covers the countdown before "GO".</summary>
 public enum GameStatus

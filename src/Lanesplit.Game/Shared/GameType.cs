@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>The kind of ride. Stored and sent to the server as its number.</summary>
 public enum GameType

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>One-way road with four lanes in the riding direction, or a two-way road whose two left lanes carry oncoming traffic.</summary>
 public enum LaneType

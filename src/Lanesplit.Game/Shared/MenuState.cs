@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>The menu screen showing.</summary>
 public enum MenuState

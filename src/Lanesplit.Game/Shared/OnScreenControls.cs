@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>When the ride's clickable buttons show; stored in the profile as its number.</summary>
 public enum OnScreenControls

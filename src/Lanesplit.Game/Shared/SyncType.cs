@@ -1,4 +1,4 @@
-namespace Lanesplit.Game;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>Scope of a server sync: settings and identity, identity only, or settings only.</summary>
 public enum SyncType

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Online;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Store;
 
@@ -95,7 +96,7 @@ public sealed class FreeOffer : Component
         tile.description.wrap = true;
         tile.coinText = UiFactory.Label(rt, "coins", "", UiTheme.fontHeading, new Vector2(1f, 0.5f), new Vector2(-232f, 0f), new Vector2(90f, height),
             TextAnchor.MiddleRight, UiTheme.coinGold, bold: true);
-        RideUi.ScreenPanel.Coin(rt, new Vector2(-198f, 0f), 26f);
+        ScreenPanel.Coin(rt, new Vector2(-198f, 0f), 26f);
         var button = UiFactory.Button(rt, "button", "", UiFactory.ButtonStyle.Yellow, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(170f, 50f));
         tile.button = button;
         tile.buttonImage = button.GetComponent<Image>()!;

@@ -6,6 +6,8 @@ using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Store;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 
 namespace Lanesplit.Game.Store;
 

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Shared;
+
 namespace Lanesplit.Game.Store;
 
 /// <summary>One prize kind of the wheel: what it gives, how it is presented and its weight in the draw.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Store;
 

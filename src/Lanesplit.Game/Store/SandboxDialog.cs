@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.RideUi;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Store;
 

@@ -3,11 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Store;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.RideUi;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Store;
 
@@ -96,7 +95,7 @@ public sealed partial class StoreController
         discount.color = UiTheme.loss;
         row.discountGO = discount.gameObject;
         var adFreeLabel = MenuWidgets.Badge(rt, "adfree", new Vector2(0f, 0f), new Vector2(10f, 14f), new Vector2(104f, 30f), out var adFree);
-        adFreeLabel.gameObject.AddComponent<Menu.LocalizedText>().term = "adfree";
+        adFreeLabel.gameObject.AddComponent<LocalizedText>().term = "adfree";
         adFree.color = UiTheme.ticketBlue.WithAlpha(0.9f);
         adFreeLabel.color = UiTheme.ticketText;
         row.adFreeGO = adFree.gameObject;

@@ -4,6 +4,8 @@ using Lanesplit.Game.Menu;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Store;
 

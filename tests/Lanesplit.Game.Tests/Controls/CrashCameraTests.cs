@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Tests.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Controls;
 

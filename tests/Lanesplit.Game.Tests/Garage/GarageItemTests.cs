@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content.Bikes;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Garage;
 

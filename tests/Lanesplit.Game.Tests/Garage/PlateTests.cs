@@ -3,6 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Garage;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Garage;
 

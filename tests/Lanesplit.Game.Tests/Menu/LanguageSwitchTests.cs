@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Menu;
 

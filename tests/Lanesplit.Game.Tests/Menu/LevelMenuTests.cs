@@ -4,6 +4,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Tests.Online;
 using Lanesplit.Game.Tests.Scenery;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Menu;
 

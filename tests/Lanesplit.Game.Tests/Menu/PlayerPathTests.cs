@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Menu;
 

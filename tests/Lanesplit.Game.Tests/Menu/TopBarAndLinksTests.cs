@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Menu;
 

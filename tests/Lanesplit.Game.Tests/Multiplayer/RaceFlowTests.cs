@@ -6,6 +6,7 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Tests.Online;
 using Lanesplit.Game.Tests.Traffic;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 

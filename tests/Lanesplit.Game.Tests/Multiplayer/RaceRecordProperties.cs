@@ -1,5 +1,6 @@
 using FsCheck.Xunit;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 

@@ -6,6 +6,8 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Tests.Online;
 using Lanesplit.Game.Tests.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 
@@ -101,7 +103,7 @@ public class RaceViewTests : RideTestBase
     [InlineData("  ", 0, "?")]
     public void A_rider_without_a_picture_shows_the_initials_and_colour_the_top_bar_gives_them(string name, int userId, string initials)
     {
-        var badge = new AvatarBadge(Lanesplit.Game.Content.Ui.UiFactory.Screen("avatars"), "avatar", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, 64f);
+        var badge = new AvatarBadge(Lanesplit.Game.Ui.UiFactory.Screen("avatars"), "avatar", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, 64f);
         badge.Show(name, userId, null);
         Assert.Equal(initials, badge.initials.text);
         Assert.Equal(AvatarPicture.colour(userId, name), badge.face.color);

@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Online;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 

@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Tests.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

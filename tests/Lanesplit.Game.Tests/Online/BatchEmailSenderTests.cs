@@ -1,6 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

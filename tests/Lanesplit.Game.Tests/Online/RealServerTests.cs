@@ -2,6 +2,8 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Profile;
 using Lanesplit.Server;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 
@@ -65,7 +67,7 @@ public sealed class RealServerTests : RealServerTestBase
         await StartServer();
         Launch();
         int coins = profile.coins;
-        var screen = new GameObject("screen").AddComponent<Lanesplit.Game.Menu.LocalizedText>();
+        var screen = new GameObject("screen").AddComponent<LocalizedText>();
 
         Lanesplit.Game.Menu.BatchEmailSender.sendEmailBatch(screen, new[] { "ana@example.org", "ben@example.org" });
         Pump(() => Lanesplit.Game.Menu.PopupController.isOpen && !Lanesplit.Game.Menu.LoadingController.isShowing);

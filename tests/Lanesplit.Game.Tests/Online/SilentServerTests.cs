@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

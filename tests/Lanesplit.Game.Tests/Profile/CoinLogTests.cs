@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Lanesplit.Engine;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Profile;
 

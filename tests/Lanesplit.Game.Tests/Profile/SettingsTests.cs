@@ -1,4 +1,5 @@
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Profile;
 

@@ -4,6 +4,7 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Xunit.Abstractions;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Ride;
 

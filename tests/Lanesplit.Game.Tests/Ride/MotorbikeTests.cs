@@ -1,4 +1,5 @@
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Ride;
 

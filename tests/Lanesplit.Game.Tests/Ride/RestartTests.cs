@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Content;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Ride;
 

@@ -4,6 +4,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Tests.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Ride;
 

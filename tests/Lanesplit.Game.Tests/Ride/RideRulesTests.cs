@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Ride;
 

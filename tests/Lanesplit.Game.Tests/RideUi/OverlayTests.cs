@@ -4,6 +4,7 @@ using Lanesplit.Game.Menu;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.RideUi;
 

@@ -1,6 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content.Localisation;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.RideUi;
 

@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Tests.Content;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.RideUi;
 

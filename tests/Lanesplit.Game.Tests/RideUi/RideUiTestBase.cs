@@ -7,6 +7,8 @@ using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Tests.Ride;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.RideUi;
 

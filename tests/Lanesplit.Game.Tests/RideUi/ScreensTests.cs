@@ -5,6 +5,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.RideUi;
 

@@ -3,6 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Content.Scenery;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Scenery;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Scenery;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Sound;
 

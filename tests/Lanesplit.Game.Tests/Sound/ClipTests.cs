@@ -3,6 +3,7 @@ using Lanesplit.Game.Content;
 using Lanesplit.Game.Content.Sound;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -3,6 +3,7 @@ using Lanesplit.Game.Content;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -5,6 +5,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Tests.Menu;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Store;
 

@@ -6,6 +6,8 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Tests.Menu;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Store;
 

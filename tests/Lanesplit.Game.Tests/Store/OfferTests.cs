@@ -4,6 +4,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Tests.Menu;
 using Lanesplit.Game.Tests.Online;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Store;
 

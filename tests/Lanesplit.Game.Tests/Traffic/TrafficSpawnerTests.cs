@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Traffic;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Traffic;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Content.Bikes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Content.Scenery;
 

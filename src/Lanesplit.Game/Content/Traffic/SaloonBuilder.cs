@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Content.Traffic;
 

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Shared;
+
 namespace Lanesplit.Game.Ride;
 
 /// <summary>

@@ -2,6 +2,8 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

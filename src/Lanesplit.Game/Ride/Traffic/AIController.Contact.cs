@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 
-namespace Lanesplit.Game.Content.Ui;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>Builds the themed pieces screens are made of: panels, labels, buttons and sliders.</summary>
 public static class UiFactory
@@ -82,7 +82,7 @@ public static class UiFactory
         TextAnchor alignment = TextAnchor.MiddleLeft, Color? colour = null, bool bold = false)
     {
         var label = Label(parent, name, "", size, anchor, position, box, alignment, colour, bold);
-        label.gameObject.AddComponent<Lanesplit.Game.Menu.LocalizedText>().term = term;
+        label.gameObject.AddComponent<LocalizedText>().term = term;
         return label;
     }
 
@@ -90,7 +90,7 @@ public static class UiFactory
     public static Button TermButton(RectTransform parent, string name, string term, ButtonStyle style, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
         var button = Button(parent, name, "", style, anchor, position, size, onClick);
-        button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Lanesplit.Game.Menu.LocalizedText>().term = term;
+        button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<LocalizedText>().term = term;
         return button;
     }
 

@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 
-namespace Lanesplit.Game.Menu;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>
 /// A drop-down list of text options with string values. With a localisation prefix each option

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Garage;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>Everything the garage adds to the menu scene: the showroom, the garage screen, the plate and its editor, the highlight.</summary>
 public static class GarageSceneBuilder

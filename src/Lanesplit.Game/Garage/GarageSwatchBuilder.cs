@@ -2,12 +2,11 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content.Bikes;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Garage;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>Swatches in a row: a marker frame, the colour or decal picture, and the lock badge for items for sale.</summary>
 public static class GarageSwatchBuilder

@@ -1,10 +1,11 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Garage;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>
 /// The main-menu scene: the showroom behind, one canvas with the backgrounds, every screen and the

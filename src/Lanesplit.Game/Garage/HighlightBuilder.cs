@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Garage;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>The feature highlight's canvas: the veil with its hole, four corner arrows and the text box.</summary>
 public static class HighlightBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Garage;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>
 /// The menu's 3D space: a dark showroom with a lit floor, a gold-rimmed turntable under a ring

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>The lamps' glare pieces: a round flare and a light cone, soft-edged through their vertex colours, drawn additively.</summary>
 public static class FlareQuads

@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Content.Ui;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>The one look every screen shares: colours, corner radius and type sizes at 1280×720.</summary>
 public static class UiTheme

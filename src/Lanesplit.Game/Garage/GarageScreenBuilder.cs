@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Garage;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>
 /// The garage screen over the showroom: the model's card with its statistics at the left, the

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Color = Lanesplit.Engine.Color;
+using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Game.RideUi;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>The ride screens' shared pieces: a dimmed veil, a centred themed panel with a title, value rows and a button bar.</summary>
 public static class ScreenPanel

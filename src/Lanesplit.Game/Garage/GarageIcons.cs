@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>The garage's small pictures, painted in code once: a lock, a heart, a share mark, a corner arrow and the highlight's hole.</summary>
 public static class GarageIcons

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 
-namespace Lanesplit.Game.Menu;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>An on/off switch: a click or Return flips it; the knob slides right and the track lights when on.</summary>
 public sealed class Checkbox : Component

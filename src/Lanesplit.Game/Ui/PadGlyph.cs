@@ -3,7 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Game.Content.Ui;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>
 /// A pad button drawn as an icon: the four face buttons as a diamond with the one meant lit, the

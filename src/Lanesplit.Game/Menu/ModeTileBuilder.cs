@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
+using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>A mode tile: a small road diagram of the mode, its name, a line about it and the best score.</summary>
 public static class ModeTileBuilder

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>
 /// The main menu's parts: the logo at the top left, the play, settings and exit buttons on the

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game.Menu;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>One row of a select box: the value it stands for and the box it belongs to.</summary>
 public sealed class SelectBoxOption

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>The pieces every menu screen repeats: the screen rectangle, its header with back and title, and the forward button.</summary>
 public static class MenuWidgets

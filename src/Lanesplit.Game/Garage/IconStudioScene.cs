@@ -2,7 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Garage;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 /// <summary>The icon studio's scene: a soft studio light, no floor and no sky, and the camera that draws the icons.</summary>
 public static class IconStudioScene

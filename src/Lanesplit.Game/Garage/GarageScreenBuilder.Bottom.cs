@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Menu;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Garage;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Garage;
+namespace Lanesplit.Game.Garage;
 
 // The bottom of the garage: tab bar, tab panels and the purchase bar.
 public static partial class GarageScreenBuilder
@@ -82,7 +81,7 @@ public static partial class GarageScreenBuilder
             ((Image)b.targetGraphic!).color = UiTheme.tile;
             var face = b.rectTransform;
             var caption = b.GetComponentInChildren<Text>(true)!;
-            caption.gameObject.AddComponent<Lanesplit.Game.Menu.LocalizedText>().term = statTerms[i];
+            caption.gameObject.AddComponent<LocalizedText>().term = statTerms[i];
             caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(w - 24f, 26f));
             caption.fontSize = UiTheme.fontSmall;
             caption.color = UiTheme.textMuted;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>The environment tiles: a painted picture of the place, its name, and its lock, price and download parts.</summary>
 public static class LevelTileBuilder

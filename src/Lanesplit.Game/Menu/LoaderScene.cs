@@ -2,10 +2,10 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Content.Localisation;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>The first scene: the texts are loaded, the window is put back as the player left it, and the name shows over the loading ring.</summary>
 public static class LoaderScene

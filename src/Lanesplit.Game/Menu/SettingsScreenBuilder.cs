@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Content.Ui;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ui;
 
-namespace Lanesplit.Game.Content.Menu;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>The settings panel's parts: tabs, labelled rows with their controls, and the key-binding table.</summary>
 public static class SettingsScreenBuilder

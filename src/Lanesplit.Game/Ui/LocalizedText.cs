@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 
-namespace Lanesplit.Game.Menu;
+namespace Lanesplit.Game.Ui;
 
 /// <summary>
 /// Keeps a label on its term: the text is looked up when the label shows and again whenever the
