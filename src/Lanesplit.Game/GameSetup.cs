@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game;
 

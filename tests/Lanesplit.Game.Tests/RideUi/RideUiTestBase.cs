@@ -28,7 +28,7 @@ public abstract class RideUiTestBase : IDisposable
         ResetAll();
         Platform.store = new MemoryKeyValueStore();
         LocalisationTables.Load();
-        Lanesplit.Game.Content.RideTemplates.Register();
+        Lanesplit.Game.Ride.RideTemplates.Register();
         SceneManager.Register(RideScene.name, RideScene.Build);
         ApplicationController.Ensure().cars.Add(RideTestBase.TestBike());
         ApplicationController.selectedCar = RideTestBase.testModel;

@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Content.Sound;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanesplit.Engine;
-using Lanesplit.Game.RideUi;
 
 namespace Lanesplit.Game.Content.Bikes;
 
@@ -14,18 +13,24 @@ public static class SegmentGlyphs
     /// <summary>Digit width, and the distance from one cell to the next, in digit heights.</summary>
     public const float width = 0.56f, pitch = 0.82f;
 
+    /// <summary>Digits 0-9, then '-', then blank, each without and with the dot.</summary>
+    public const int glyphCount = 24;
+
+    /// <summary>Glyph for a character: digits 0-9, then '-', then blank; odd indices carry the dot.</summary>
+    public static int GlyphIndex(int glyph, bool dot) => glyph * 2 + (dot ? 1 : 0);
+
     const float stroke = 0.13f, gap = 0.018f, slant = 0.1f;
 
     // Segments a-g as bits 0-6: top, upper right, lower right, bottom, lower left, upper left, middle.
     static readonly byte[] masks = { 0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F, 0x40, 0x00 };
     public const int allSegments = 0x7F;
 
-    /// <summary>Glyph meshes in <see cref="SegmentDisplay.GlyphIndex"/> order, shared by every readout.</summary>
+    /// <summary>Glyph meshes in <see cref="GlyphIndex"/> order, shared by every readout.</summary>
     public static readonly Mesh?[] meshes = BuildAll();
 
     static Mesh?[] BuildAll()
     {
-        var all = new Mesh?[SegmentDisplay.glyphCount];
+        var all = new Mesh?[glyphCount];
         var b = new MeshBuilder();
         for (int glyph = 0; glyph < masks.Length; glyph++)
         {
@@ -33,7 +38,7 @@ public static class SegmentGlyphs
             {
                 b.Clear();
                 Draw(b, Matrix4x4.Identity, masks[glyph], dot == 1, Color.white, 0.06f);
-                all[SegmentDisplay.GlyphIndex(glyph, dot == 1)] = b.Build($"segments {glyph}{(dot == 1 ? "." : "")}");
+                all[GlyphIndex(glyph, dot == 1)] = b.Build($"segments {glyph}{(dot == 1 ? "." : "")}");
             }
         }
         return all;

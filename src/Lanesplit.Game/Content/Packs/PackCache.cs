@@ -14,6 +14,9 @@ public static class PackCache
     public const int version = 1;
 
     // By file path, so a test's fresh data folder starts with an empty cache.
+    /// <summary>Told of every environment read from the cache, so the ride can make it ridable.</summary>
+    public static Action<EnvironmentData>? arrived;
+
     static readonly Dictionary<string, EnvironmentData> loaded = new(StringComparer.Ordinal);
 
     public static string? FilePath(string id)
@@ -100,14 +103,14 @@ public static class PackCache
         foreach (var file in files)
         {
             string id = Path.GetFileNameWithoutExtension(file);
-            if (EnvironmentCheck.IsSafeId(id) && Load(id) is { } data) SceneryTemplates.Add(data);
+            if (EnvironmentCheck.IsSafeId(id) && Load(id) is { } data) arrived?.Invoke(data);
         }
     }
 
     static void Keep(string path, EnvironmentData data)
     {
         loaded[path] = data;
-        SceneryTemplates.Add(data);
+        arrived?.Invoke(data);
     }
 
     static bool Write(string path, byte[] bytes, out string error)

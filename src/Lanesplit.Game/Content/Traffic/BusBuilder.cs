@@ -20,7 +20,6 @@ public static class BusBuilder
         design = Design,
     };
 
-    public static GameObject Build() => VehicleAssembler.Assemble(type);
 
     static void Design(VehicleKit k)
     {

@@ -19,7 +19,6 @@ public static class SuvBuilder
         design = Design,
     };
 
-    public static GameObject Build() => VehicleAssembler.Assemble(type);
 
     static void Design(VehicleKit k)
     {

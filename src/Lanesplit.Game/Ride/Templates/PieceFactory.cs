@@ -1,7 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Scenery;
 
-namespace Lanesplit.Game.Content.Scenery;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Puts a piece type's shared meshes on a new piece object under the environment.</summary>
 public static class PieceFactory

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.RideUi;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// One instrument modelled on a motorbike: a needle, a digital readout or a bar, driven every

@@ -1,7 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.RideUi;
 
-namespace Lanesplit.Game.RideUi;
+namespace Lanesplit.Game.Content.Sound;
 
 /// <summary>
 /// The players of one effect kind: one per clip, taken in turn, and a kind never sounds again

@@ -2,8 +2,9 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Ride.Ik;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.Content.Bikes;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// "General/Rider": a low-poly rider in leathers and a helmet, one segment per bone, posed every

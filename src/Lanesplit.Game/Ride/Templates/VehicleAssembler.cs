@@ -1,7 +1,8 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Traffic;
 
-namespace Lanesplit.Game.Content.Traffic;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Puts one traffic vehicle together from its type's shared meshes: body, lights, wheels and the vehicle component.</summary>
 public static class VehicleAssembler

@@ -2,8 +2,9 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Content.Bikes;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content;
 
-namespace Lanesplit.Game.Content;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Registers the motorbikes ("Cars/" + model), the rider ("General/Rider") and the bike effects.</summary>
 public static class BikeTemplates

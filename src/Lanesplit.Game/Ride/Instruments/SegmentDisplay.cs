@@ -1,6 +1,8 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Content.Bikes;
+using Lanesplit.Game.RideUi;
 
-namespace Lanesplit.Game.RideUi;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// A row of seven-segment cells modelled on a bike: digits, '-', space, and a '.' lit in the
@@ -18,7 +20,7 @@ public sealed class SegmentDisplay : Component
     /// <summary>How many times the characters on show changed.</summary>
     public int changes { get; private set; }
 
-    public const int glyphCount = 24;
+    public const int glyphCount = SegmentGlyphs.glyphCount;
     const int blank = 11;
     const int dash = 10;
 
@@ -45,7 +47,7 @@ public sealed class SegmentDisplay : Component
     }
 
     /// <summary>Glyph for a character: digits 0-9, then '-', then blank; odd indices carry the dot.</summary>
-    public static int GlyphIndex(int glyph, bool dot) => glyph * 2 + (dot ? 1 : 0);
+    public static int GlyphIndex(int glyph, bool dot) => SegmentGlyphs.GlyphIndex(glyph, dot);
 
     /// <summary>Shows the characters, right-aligned; cells whose glyph is unchanged are left alone.</summary>
     public void Show(ReadOnlySpan<char> value)

@@ -2,8 +2,9 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Content.Scenery;
 
-namespace Lanesplit.Game.Content.Scenery;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// A place to look at one environment: its road laid ahead of a camera that rides along the

@@ -3,8 +3,9 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.Content.Bikes;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// Puts a model's instrument cluster on one bike: the housing, and for each instrument its

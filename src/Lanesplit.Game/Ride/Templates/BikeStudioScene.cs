@@ -2,8 +2,9 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.Content.Bikes;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// A turntable-free photo studio for checking the bikes: "bikestudio" lines every model up in

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.Content.Bikes;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// Makes one bike's object tree from its model's shared meshes: the moving root with its

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Bikes;
 
-namespace Lanesplit.Game.Content.Bikes;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// "Effects/muzzle", a short orange pop out of an exhaust at a gear change (its

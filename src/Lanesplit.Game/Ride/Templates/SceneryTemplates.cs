@@ -1,8 +1,9 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content.Packs;
 using Lanesplit.Game.Content.Scenery;
+using Lanesplit.Game.Content;
 
-namespace Lanesplit.Game.Content;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// Registers the environments ("Theme/" + level, and "Low" variants with fewer props), the snow
@@ -26,6 +27,7 @@ public static class SceneryTemplates
             var data = ReadBuiltIn(id);
             if (data != null) Add(data);
         }
+        PackCache.arrived = Add;
         PackCache.RegisterCached();
         Templates.Register(snowTemplate, SnowEffect.Build);
         SceneManager.Register(SceneryStudio.name, SceneryStudio.Build);

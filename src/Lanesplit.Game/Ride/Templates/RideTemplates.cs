@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content;
 
-namespace Lanesplit.Game.Content;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Registers the ride scene "game" and its general templates: the crash burst and the plain road.</summary>
 public static class RideTemplates

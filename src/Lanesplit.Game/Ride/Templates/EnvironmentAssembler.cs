@@ -3,8 +3,9 @@ using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Content.Scenery;
 
-namespace Lanesplit.Game.Content.Scenery;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// Makes an environment's template: the level controller with its look, the light-zone tester,

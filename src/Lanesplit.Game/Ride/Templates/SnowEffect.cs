@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content.Scenery;
 
-namespace Lanesplit.Game.Content.Scenery;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Falling snow around the camera: a holder kept level on the ground and a wide soft emitter above and ahead.</summary>
 public static class SnowEffect

@@ -1,8 +1,9 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Content.Traffic;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Content;
 
-namespace Lanesplit.Game.Content;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>Registers the six traffic vehicles and the two traffic pools the ride loads.</summary>
 public static class TrafficTemplates
@@ -35,12 +36,12 @@ public static class TrafficTemplates
 
     public static void Register()
     {
-        Templates.Register(HatchbackBuilder.path, HatchbackBuilder.Build);
-        Templates.Register(SaloonBuilder.path, SaloonBuilder.Build);
-        Templates.Register(SuvBuilder.path, SuvBuilder.Build);
-        Templates.Register(VanBuilder.path, VanBuilder.Build);
-        Templates.Register(LorryBuilder.path, LorryBuilder.Build);
-        Templates.Register(BusBuilder.path, BusBuilder.Build);
+        Templates.Register(HatchbackBuilder.path, () => VehicleAssembler.Assemble(HatchbackBuilder.type));
+        Templates.Register(SaloonBuilder.path, () => VehicleAssembler.Assemble(SaloonBuilder.type));
+        Templates.Register(SuvBuilder.path, () => VehicleAssembler.Assemble(SuvBuilder.type));
+        Templates.Register(VanBuilder.path, () => VehicleAssembler.Assemble(VanBuilder.type));
+        Templates.Register(LorryBuilder.path, () => VehicleAssembler.Assemble(LorryBuilder.type));
+        Templates.Register(BusBuilder.path, () => VehicleAssembler.Assemble(BusBuilder.type));
         Templates.Register(GameController.trafficPath, BuildStandardPool);
         Templates.Register(GameController.multiplayerTrafficPath, BuildMultiplayerPool);
     }

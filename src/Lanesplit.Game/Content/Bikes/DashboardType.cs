@@ -1,4 +1,6 @@
-namespace Lanesplit.Game.RideUi;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Content.Bikes;
 
 /// <summary>The value an on-bike instrument shows.</summary>
 public enum DashboardType
