@@ -21,6 +21,12 @@ public sealed class Canvas : UiBehaviour
     int seenWidth, seenHeight;
     Vector2 seenReference;
 
+    /// <summary>
+    /// A veil that takes every click: while anything under it shows, the keyboard and pad focus
+    /// stays on this canvas even when it has no widget, so nothing behind it can be reached.
+    /// </summary>
+    public bool keepsFocus;
+
     public int sortOrder
     {
         get => order;

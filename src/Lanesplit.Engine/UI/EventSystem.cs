@@ -29,6 +29,9 @@ public static class EventSystem
     /// <summary>The interface object under the pointer, or null.</summary>
     public static RectTransform? pointerTarget => PointerRouter.hit;
 
+    /// <summary>The interface object a press at this window point would land on, or null.</summary>
+    public static RectTransform? RaycastAt(System.Numerics.Vector2 pixels) => UiRaycaster.Raycast(pixels);
+
     public static void SetSelected(Selectable? target)
     {
         if (target == selected) return;

@@ -129,7 +129,7 @@ internal static class FocusNavigator
         return focused == null ? -1 : scope.IndexOf(focused);
     }
 
-    /// <summary>Fills the scope with the usable widgets of the topmost canvas that has any.</summary>
+    /// <summary>Fills the scope with the usable widgets of the topmost canvas that has any, or that keeps the focus.</summary>
     static bool CollectScope()
     {
         var canvases = Canvas.Sorted();
@@ -138,7 +138,15 @@ internal static class FocusNavigator
             scope.Clear();
             Collect(canvases[i].rectTransform, null, true);
             if (scope.Count > 0) return true;
+            if (canvases[i].keepsFocus && ShowsAnything(canvases[i].transform)) return false;
         }
+        return false;
+    }
+
+    static bool ShowsAnything(Transform root)
+    {
+        for (int i = 0; i < root.childCount; i++)
+            if (UiTree.ChildNode(root, i) != null) return true;
         return false;
     }
 

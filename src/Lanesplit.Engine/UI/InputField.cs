@@ -95,7 +95,10 @@ public sealed class InputField : Selectable
     protected internal override bool OnNavigate(MoveDirection direction)
     {
         if (direction is not (MoveDirection.Left or MoveDirection.Right)) return false;
-        caretPosition = caret + (direction == MoveDirection.Right ? 1 : -1);
+        int to = caret + (direction == MoveDirection.Right ? 1 : -1);
+        // The pad has no Tab: past either end of the text its press moves the focus on.
+        if ((to < 0 || to > value.Length) && Input.lastDevice == InputDevice.Gamepad) return false;
+        caretPosition = to;
         return true;
     }
 

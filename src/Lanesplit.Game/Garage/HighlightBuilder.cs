@@ -13,6 +13,7 @@ public static class HighlightBuilder
     {
         var root = UiFactory.Screen("HighlightController", HighlightController.sortOrder);
         var h = root.gameObject.AddComponent<HighlightController>();
+        root.GetComponent<Canvas>()!.keepsFocus = true;
         var container = root.CreateChild("container");
         container.Stretch();
         h.container = container.gameObject;

@@ -142,6 +142,14 @@ public sealed class HighlightController : Component
         return null;
     }
 
+    /// <summary>Return or the pad's South does what a click in the hole does: the highlighted control is pressed.</summary>
+    protected override void Update()
+    {
+        if (!container.activeSelf || !(Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth))) return;
+        hide();
+        if (FindClickHandler(target) is Button button) button.Click();
+    }
+
     protected override void LateUpdate()
     {
         if (container.activeSelf) overlay.Layout(maskCenter, maskRadius);

@@ -69,8 +69,8 @@ public sealed partial class InputController
 
     /// <summary>
     /// The back key closes what is on top and nothing under it: a lesson, a popup (the restart
-    /// question), the settings, then the game-over screen (home) or the pause screen (resume);
-    /// with nothing open it pauses. The store and its purchase sheet answer the key themselves.
+    /// question), the settings, the free ride's settings (ride with them), the continue offer (no
+    /// thanks), then the game-over screen (home) or the pause screen (resume); with nothing open it pauses. The store and its purchase sheet answer the key themselves.
     /// </summary>
     void handleBackKey()
     {
@@ -80,6 +80,8 @@ public sealed partial class InputController
         if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
         else if (PopupController.isOpen) PopupController.hide();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
+        else if (FreeModeSettingsController.isOpen) FreeModeSettingsController.instance!.buttonCloseClicked();
+        else if (ExtraLifeUIController.isOpen) ExtraLifeUIController.instance!.buttonCancelClicked();
         else if (GameOverController.isOpen) homeClicked();
         else if (PauseController.isOpen) resumeClicked();
         else pauseClicked();

@@ -1,0 +1,140 @@
+using Lanesplit.Engine;
+using Lanesplit.Engine.UI;
+using Lanesplit.Game.Garage;
+using Lanesplit.Game.Menu;
+using Lanesplit.Game.MultiplayerUi;
+using Lanesplit.Game.Shared;
+using Lanesplit.Game.Store;
+using Lanesplit.Game.Tests.Menu;
+
+namespace Lanesplit.Game.Tests.Controls;
+
+/// <summary>
+/// Each menu screen with the pad alone: the d-pad reaches every control a mouse could click, the
+/// focus always shows, and East backs out of the screen.
+/// </summary>
+public class MenuPadWalkTests : MenuTestBase
+{
+    sealed record Screen(Action open, Func<bool> backedOut);
+
+    static MenuController menu => MenuController.instance!;
+
+    static void OpenGarage()
+    {
+        menu.buttonPlaynowClicked(false);
+        Run(40);
+    }
+
+    static void OpenGarageTab(Func<GarageController, GarageTab> tab)
+    {
+        OpenGarage();
+        Garage.tabClicked(tab(Garage).button);
+    }
+
+    static void OpenSettingsPage(int page)
+    {
+        SettingsController.display();
+        Run(1);
+        SettingsController.instance!.ShowPageForDebug(page);
+        SettingsController.instance!.hide();
+        SettingsController.display();
+    }
+
+    static void OpenBeside(Action display)
+    {
+        menu.hideActiveScreen();
+        menu.logoGO.SetActive(false);
+        display();
+    }
+
+    static readonly Dictionary<string, Screen> screens = new()
+    {
+        ["main menu"] = new(() => { }, () => ExitController.isOpen),
+        ["exit dialog"] = new(ExitController.display, () => !ExitController.isOpen),
+        ["popup"] = new(() =>
+        {
+            PopupController.display("warning", "notenoughcoinsforitem");
+            PopupController.addButton("no", null, PopupButtonColor.GRAY);
+            PopupController.addButton("yes", null, PopupButtonColor.YELLOW);
+        }, () => !PopupController.isOpen),
+        ["garage"] = new(OpenGarage, () => MenuController.menuState == MenuState.PLAYNOWSCREEN),
+        ["garage colours"] = new(() => OpenGarageTab(g => g.colorsTab), () => !Garage.colorsTab.isOpen || MenuController.menuState == MenuState.PLAYNOWSCREEN),
+        ["garage decals"] = new(() => OpenGarageTab(g => g.decalsTab), () => !Garage.decalsTab.isOpen || MenuController.menuState == MenuState.PLAYNOWSCREEN),
+        ["garage upgrades"] = new(() => OpenGarageTab(g => g.upgradesTab), () => !Garage.upgradesTab.isOpen || MenuController.menuState == MenuState.PLAYNOWSCREEN),
+        ["garage tyres"] = new(() => OpenGarageTab(g => g.tiresTab), () => !Garage.tiresTab.isOpen || MenuController.menuState == MenuState.PLAYNOWSCREEN),
+        ["plate editor"] = new(() => { OpenGarage(); PlateEditor.instance!.open(); }, () => !PlateEditor.instance!.container.activeSelf),
+        ["picture sharing"] = new(() => { OpenGarage(); ShareController.buttonPictureClicked(); }, () => !ShareController.isOpen),
+        ["environment list"] = new(() => OpenBeside(() => LevelMenuController.instance!.display()), () => MenuController.menuState != MenuState.LEVELSELECT),
+        ["mode select"] = new(() => OpenBeside(() => ModeSelectController.instance!.display()), () => MenuController.menuState != MenuState.MODESELECT),
+        ["settings profile"] = new(() => OpenSettingsPage(0), () => !SettingsController.isOpen),
+        ["settings display"] = new(() => OpenSettingsPage(1), () => !SettingsController.isOpen),
+        ["settings controls"] = new(() => OpenSettingsPage(2), () => !SettingsController.isOpen),
+        // A player who never bought is asked about free coins on the way out.
+        ["store coins"] = new(StoreController.displayPaidTab, () => !StoreController.isOpen || PopupController.isOpen),
+        ["store purchase sheet"] = new(() =>
+        {
+            StoreController.displayPaidTab();
+            StoreController.instance!.buttonCoinPackClicked(StoreController.instance.coinPacks[1].container);
+        }, () => !SandboxBilling.isDialogOpen),
+        ["store free coins"] = new(() => { StoreController.display(); StoreController.instance!.tabFreeClicked(); }, () => !StoreController.isOpen),
+        ["daily bonus"] = new(DailyBonusController.display, () => !DailyBonusController.isOpen),
+        ["starter pack"] = new(StarterPackController.display, () => !StarterPackController.isOpen),
+        ["free motorbike"] = new(() => FreeCarPopupController.display("courier_250", 24), () => !FreeCarPopupController.isOpen),
+        ["prize wheel"] = new(() => menu.buttonMiniGameClicked(), () => !MiniGameController.isOpen),
+        ["ticket store"] = new(TicketStoreController.display, () => !TicketStoreController.isOpen),
+        ["invitation popup"] = new(() => InvitationPopup.display(1000, _ => { }, null), () => !InvitationPopup.isOpen),
+        ["invitation panel"] = new(InviteController.display, () => !InviteController.isOpen),
+        ["feature highlight"] = new(() =>
+        {
+            OpenGarage();
+            HighlightController.show(Garage.shareIcon, 50f, "featureCarShareTitle", "featureCarShareDescription");
+        }, () => !HighlightController.isOpen),
+        ["rooms"] = new(() => OpenBeside(() => MultiPlayerRoomsController.instance!.Display()), () => MenuController.menuState != MenuState.ROOMSELECT),
+        ["matching"] = new(() => OpenBeside(() => MultiPlayerMatchingController.instance!.Display()), () => MenuController.menuState != MenuState.MATCHING),
+    };
+
+    public static TheoryData<string> Screens() => new(screens.Keys);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_pad_alone_reaches_every_control_and_backs_out(string name)
+    {
+        var screen = screens[name];
+        OpenMenu();
+        Input.source = input;
+        screen.open();
+        Run(30);
+        var walker = new PadWalker(input, Run);
+        var expected = PadWalker.Clickable();
+        var problems = new List<string>();
+
+        var reached = expected.Count > 0 ? walker.Walk(problems) : new HashSet<Selectable>();
+
+        foreach (var control in expected)
+            if (!reached.Contains(control)) problems.Add("not reached: " + PadWalker.Name(control));
+        Assert.True(problems.Count == 0, $"{name}: {expected.Count} controls, {reached.Count} reached\n" + string.Join("\n", problems));
+        walker.Tap(KeyCode.PadEast);
+        Run(30);
+        Assert.True(screen.backedOut(), $"{name}: East did not back out");
+    }
+
+    [Fact]
+    public void South_on_the_highlight_presses_the_control_in_its_hole_and_nothing_behind_it_takes_the_focus()
+    {
+        OpenMenu();
+        Input.source = input;
+        OpenGarage();
+        HighlightController.show(Garage.shareIcon, 50f, "featureCarShareTitle", "featureCarShareDescription");
+        Run(30);
+        EventSystem.SetSelected(null);
+        var walker = new PadWalker(input, Run);
+
+        walker.Tap(KeyCode.PadDown);
+        Assert.Null(EventSystem.selected);
+        walker.Tap(KeyCode.PadSouth);
+        Run(5);
+
+        Assert.False(HighlightController.isOpen);
+        Assert.True(ShareController.isOpen);
+    }
+}
