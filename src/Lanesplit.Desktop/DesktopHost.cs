@@ -38,9 +38,7 @@ internal sealed class DesktopHost : IDisposable
     // The player's F12: its outcome is told on screen once the frame is out of the way.
     string? playerShot;
     bool? playerShotSaved;
-    Bench.RenderBench? renderBench;
-    Bench.StartupBench? startupBench;
-    Tour.TourRunner? tour;
+    Tools.DevTools? tools;
     BuiltInServer? builtInServer;
     // Only the frame loop can end the game cleanly, so the signals are caught while it runs.
     TerminationSignals? signals;
@@ -55,19 +53,17 @@ internal sealed class DesktopHost : IDisposable
         GameSetup.Register();
         Game.Content.Sound.SoundLibrary.WarmUpInBackground();
         if (!StartApplication()) return 3;
-        if (options.studio != null) return new Services.StudioExporter(scene!).Run(options.studio);
-        if (!StartTour()) return 4;
-        string first = ChooseFirstScene();
-        if (options.ghostGap is float gap) Tour.GhostGapPreview.Install(gap);
-        SetUpBenches();
-        SceneManager.LoadSceneImmediate(first);
+        tools = new Tools.DevTools(options.tools, new ToolHost(window!, scene!, path => screenshotRequest = path));
+        if (tools.wantsStudio) return tools.RunStudio();
+        if (!tools.Start()) return 4;
+        SceneManager.LoadSceneImmediate(ChooseFirstScene());
         var clock = Stopwatch.StartNew();
         signals = new TerminationSignals();
         long frames = RunFrames();
         double seconds = clock.Elapsed.TotalSeconds;
-        renderBench?.Finish();
+        tools.FramesEnded();
         PrintSummary(frames, seconds);
-        return FinishTour();
+        return tools.Finish();
     }
 
     // No window and no profile: synthesise every clip, write it, report, quit.
@@ -122,7 +118,7 @@ internal sealed class DesktopHost : IDisposable
         Game.Ride.RideLaunch.level = options.level;
         Game.Ride.RideLaunch.mode = options.mode;
         Game.Ride.RideLaunch.directStart = options.scene == Game.Ride.RideScene.name;
-        global::Lanesplit.Engine.Input.source = VirtualPadInput.Wrap(new RaylibInput());
+        global::Lanesplit.Engine.Input.source = Tools.DevTools.InstallStarters(new RaylibInput());
     }
 
     /// <summary>Without a display the window library would crash the process, so the game says so and stops.</summary>
@@ -179,32 +175,6 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>With --tour the scripted player takes the keyboard and mouse and the profile is set to the tour's.</summary>
-    bool StartTour()
-    {
-        if (options.tour == null) return true;
-        var centre = new System.Numerics.Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f);
-        tour = new Tour.TourRunner(options.tour, centre);
-        global::Lanesplit.Engine.Input.source = tour.device;
-        return tour.Prepare();
-    }
-
-    int FinishTour()
-    {
-        if (tour == null) return 0;
-        tour.Abandon();
-        return tour.exitCode;
-    }
-
-    void SetUpBenches()
-    {
-        if (options.benchStartup) startupBench = new Bench.StartupBench();
-        if (!options.benchRender) return;
-        renderBench = new Bench.RenderBench(scene!);
-        window!.uncapped = true;
-        window.ApplyFrameCap();
-    }
-
     string ChooseFirstScene()
     {
         if (options.scene == null) return GameSetup.firstScene;
@@ -228,25 +198,12 @@ internal sealed class DesktopHost : IDisposable
             // The last frame's HUD shows the figures the summary line prints, even when it refreshes five times a second;
             // a display faster than the simulation may run no step in its very last frames, so the last few all ask.
             if (options.frames > 0 && frames > options.frames - 10) Game.RideUi.InGameController.refreshNextFrame();
-            if (BurstShot(frames) is { } burstShot) screenshotRequest = burstShot;
-            if (frames == options.nitroFrom) Game.Ride.RideControls.pressNitro();
-            renderBench?.BeforeFrame(frames, options.frames);
             float dt = options.fixedDt ? options.fixedStep : real;
-            if (tour?.BeforeFrame(dt) is { } tourShot) screenshotRequest = tourShot;
+            tools!.BeforeFrame(frames, dt);
             EngineLoop.Frame(dt);
-            if (last || signals is { requested: true } || Engine.Application.quitRequested || startupBench is { done: true } || tour is { finished: true }) break;
+            if (last || signals is { requested: true } || Engine.Application.quitRequested || tools.stopRequested) break;
         }
         return frames;
-    }
-
-    // The burst spans the last 180 frames of the run: three seconds at 60 frames a second.
-    string? BurstShot(long frame)
-    {
-        const int span = 180, every = 3;
-        if (options.burst == null || options.frames <= 0) return null;
-        long from = options.frames - span;
-        if (frame <= from || (frame - from) % every != 0) return null;
-        return Path.Combine(options.burst, $"{(frame - from) / every:000}.png");
     }
 
     void TellScreenshot()
@@ -277,7 +234,7 @@ internal sealed class DesktopHost : IDisposable
         // The input of the next frame was read inside EndDrawing; the library's own capture happened there too.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) LibraryCapture.Sweep();
         cache!.EndFrame();
-        startupBench?.AfterPresent();
+        tools?.AfterPresent();
     }
 
     void PrintSummary(long frames, double seconds)

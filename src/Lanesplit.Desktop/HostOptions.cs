@@ -29,6 +29,13 @@ internal sealed class HostOptions
     public int nitroFrom;
     public readonly List<string> errors = new();
 
+    /// <summary>The development tools' share of the command line.</summary>
+    public Tools.ToolOptions tools => new()
+    {
+        tour = tour, studio = studio, benchRender = benchRender, benchStartup = benchStartup,
+        ghostGap = ghostGap, burst = burst, nitroFrom = nitroFrom, frames = frames,
+    };
+
     public const string usage = """
         Usage: lanesplit [options]
           --data-dir DIR     profile, logs and screenshots (default $XDG_DATA_HOME/lanesplit or ~/.local/share/lanesplit)

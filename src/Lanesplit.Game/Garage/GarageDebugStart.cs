@@ -31,13 +31,13 @@ internal static class GarageDebugStart
         yield return null;
         yield return null;
 #if DEBUG
-        string? model = Environment.GetEnvironmentVariable("LANESPLIT_GARAGE_MODEL");
+        string? model = DevSettings.Get("LANESPLIT_GARAGE_MODEL");
         if (!string.IsNullOrEmpty(model))
         {
             DataController.instance.setCarPurchased(model, true);
             garage.displayCarModel(model);
         }
-        switch (Environment.GetEnvironmentVariable("LANESPLIT_GARAGE_VIEW"))
+        switch (DevSettings.Get("LANESPLIT_GARAGE_VIEW"))
         {
             case "colors": garage.tabClicked(garage.colorsTab.button); break;
             case "decals": garage.tabClicked(garage.decalsTab.button); break;

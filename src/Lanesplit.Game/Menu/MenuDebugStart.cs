@@ -16,9 +16,9 @@ internal static class MenuDebugStart
     public static void Apply(MenuController menu)
     {
 #if DEBUG
-        string? language = Environment.GetEnvironmentVariable("LANESPLIT_LANGUAGE");
+        string? language = Lanesplit.Engine.DevSettings.Get("LANESPLIT_LANGUAGE");
         if (!string.IsNullOrEmpty(language)) Lanesplit.Engine.Localization.currentLanguage = language;
-        string? state = Environment.GetEnvironmentVariable("LANESPLIT_MENU_STATE");
+        string? state = Lanesplit.Engine.DevSettings.Get("LANESPLIT_MENU_STATE");
         if (string.IsNullOrEmpty(state)) return;
         menu.startupActions.Clear();
         switch (state)
@@ -62,8 +62,8 @@ internal static class MenuDebugStart
         menu.hideActiveScreen();
         menu.logoGO.SetActive(false);
         var buyer = menu.gameObject.AddComponent<MenuDebugBuy>();
-        if (Environment.GetEnvironmentVariable("LANESPLIT_BUY_LEVEL") is { Length: > 0 } level) buyer.level = level;
-        if (int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_BUY_WAIT"), out int wait) && wait > 0) buyer.wait = wait;
+        if (Lanesplit.Engine.DevSettings.Get("LANESPLIT_BUY_LEVEL") is { Length: > 0 } level) buyer.level = level;
+        if (int.TryParse(Lanesplit.Engine.DevSettings.Get("LANESPLIT_BUY_WAIT"), out int wait) && wait > 0) buyer.wait = wait;
     }
 
     // The garage settles and the loading veil lifts before the picture is taken.

@@ -59,7 +59,7 @@ public static class RideLaunch
             Log.Error($"ride: no mode '{mode}' (one of {modeNames})");
         }
         // A look at one view without the settings screen, for screenshots.
-        if (Enum.TryParse<CameraMode>(Environment.GetEnvironmentVariable("LANESPLIT_CAMERA"), true, out var view)) profile.cameraMode = view;
+        if (Enum.TryParse<CameraMode>(DevSettings.Get("LANESPLIT_CAMERA"), true, out var view)) profile.cameraMode = view;
         Log.Info($"ride: {ApplicationController.selectedCar} in {ApplicationController.selectedLevel}, {ApplicationController.gameType} {ApplicationController.laneType}");
     }
 

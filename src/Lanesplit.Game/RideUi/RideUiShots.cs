@@ -23,11 +23,11 @@ internal sealed class RideUiShots : Component
     public static void Arm()
     {
 #if DEBUG
-        string? shot = Environment.GetEnvironmentVariable("LANESPLIT_RIDE_SHOT");
+        string? shot = DevSettings.Get("LANESPLIT_RIDE_SHOT");
         if (string.IsNullOrEmpty(shot)) return;
         var shots = new GameObject(nameof(RideUiShots)).AddComponent<RideUiShots>();
         shots.shot = shot;
-        if (int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_RIDE_SHOT_FRAME"), out int at)) shots.frame = at;
+        if (int.TryParse(DevSettings.Get("LANESPLIT_RIDE_SHOT_FRAME"), out int at)) shots.frame = at;
 #endif
     }
 

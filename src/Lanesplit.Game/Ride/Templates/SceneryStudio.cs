@@ -21,14 +21,14 @@ public static class SceneryStudio
     public static void Build()
     {
         RenderSettings.Reset();
-        string id = Environment.GetEnvironmentVariable("LANESPLIT_LEVEL") is { Length: > 0 } l ? l : level;
-        bool low = Environment.GetEnvironmentVariable("LANESPLIT_LOW") == "1";
-        ApplicationController.laneType = Environment.GetEnvironmentVariable("LANESPLIT_LANES") == "two" ? LaneType.TWOLANES : LaneType.FOURLANES;
+        string id = DevSettings.Get("LANESPLIT_LEVEL") is { Length: > 0 } l ? l : level;
+        bool low = DevSettings.Get("LANESPLIT_LOW") == "1";
+        ApplicationController.laneType = DevSettings.Get("LANESPLIT_LANES") == "two" ? LaneType.TWOLANES : LaneType.FOURLANES;
         ApplicationController.selectedLevel = id;
         Templates.Instantiate("Theme/" + id + (low ? "Low" : ""));
 
         var rig = new GameObject("studio rig");
-        var speed = Environment.GetEnvironmentVariable("LANESPLIT_SPEED");
+        var speed = DevSettings.Get("LANESPLIT_SPEED");
         var dolly = rig.AddComponent(new StudioDolly
         {
             speed = float.TryParse(speed, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 28f,

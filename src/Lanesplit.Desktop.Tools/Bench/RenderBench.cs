@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lanesplit.Desktop.Rendering;
-using Lanesplit.Engine;
-using Raylib_cs;
 
-namespace Lanesplit.Desktop.Bench;
+namespace Lanesplit.Desktop.Tools.Bench;
 
 /// <summary>
 /// The windowed ride against a bare loop: the host rides uncapped and times its frames after a
@@ -15,16 +12,11 @@ internal sealed class RenderBench
 {
     public const int warmUpFrames = 120;
 
-    readonly SceneRenderer scene;
-    readonly DrawRecording recording = new();
+    readonly IToolHost host;
     readonly Stopwatch clock = new();
     long timedFrames;
 
-    public RenderBench(SceneRenderer scene)
-    {
-        this.scene = scene;
-        scene.recording = recording;
-    }
+    public RenderBench(IToolHost host) { this.host = host; }
 
     /// <summary>Called before each ride frame; the clock starts after the warm-up, the last frame is recorded.</summary>
     public void BeforeFrame(long frame, long lastFrame)
@@ -32,7 +24,7 @@ internal sealed class RenderBench
         if (frame < warmUpFrames) return;
         if (frame == warmUpFrames) clock.Restart();
         timedFrames++;
-        recording.armed = frame == lastFrame;
+        host.RecordDraws(frame == lastFrame);
     }
 
     public void Finish()
@@ -43,24 +35,15 @@ internal sealed class RenderBench
         Report("render_fps", 1000.0 / rideMs, "fps");
         Report("render_baseline_fps", 1000.0 / bareMs, "fps");
         Report("render_vs_baseline", rideMs / bareMs, "ratio");
-        Report("render_draws", recording.draws.Count, "draws");
+        Report("render_draws", host.recordedDraws, "draws");
     }
 
     double TimeBareLoop(int frames)
     {
-        var background = SceneRenderer.ToRl(Engine.Camera.main?.backgroundColor ?? Engine.Color.black);
-        for (int i = 0; i < warmUpFrames / 4; i++) BareFrame(background);
+        for (int i = 0; i < warmUpFrames / 4; i++) host.DrawRecordedFrame();
         var bare = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) BareFrame(background);
+        for (int i = 0; i < frames; i++) host.DrawRecordedFrame();
         return bare.Elapsed.TotalMilliseconds / frames;
-    }
-
-    void BareFrame(Raylib_cs.Color background)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(background);
-        scene.Replay(recording);
-        Raylib.EndDrawing();
     }
 
     public static void Report(string name, double value, string unit) =>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Desktop.Input;
+namespace Lanesplit.Desktop.Tools.Starters;
 
 /// <summary>
 /// A development stand-in for a pad: LANESPLIT_VIRTUAL_PAD = "PadStart@600,PadSouth@640" reports a

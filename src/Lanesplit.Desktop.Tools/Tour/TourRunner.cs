@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// Plays the tour's steps frame by frame before each engine frame: waits for a step's screen,

@@ -8,7 +8,7 @@ using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// The ride the tour plays: countdown, riding, a crash, the continue offer, the ticket store, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>Finds what the player would look for on screen: a button by its screen's name and its own, and where it is drawn in window pixels.</summary>
 internal static class UiLocator

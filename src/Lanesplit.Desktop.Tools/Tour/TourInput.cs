@@ -2,7 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// The tour's hands: the engine's scripted input source, fed one frame at a time. Keys are held,

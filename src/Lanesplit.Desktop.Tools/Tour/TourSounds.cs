@@ -3,7 +3,7 @@ using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>The interface sounds asked for since the last step, so each step's line says what the player heard.</summary>
 internal sealed class TourSounds

@@ -1,7 +1,7 @@
 using Lanesplit.Game;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// One stop of the tour: what has to be on screen, how long to let it settle, the facts its log

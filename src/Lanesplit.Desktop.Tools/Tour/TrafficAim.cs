@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Ride;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// Rides to crash, with the keys a player has: throttle held, steering toward the nearest

@@ -6,7 +6,7 @@ using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Starters;
 
 /// <summary>
 /// A look at the opponent's see-through bike: a multiplayer race whose opponent is held in the

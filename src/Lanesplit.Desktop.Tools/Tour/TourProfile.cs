@@ -5,7 +5,7 @@ using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
 
-namespace Lanesplit.Desktop.Tour;
+namespace Lanesplit.Desktop.Tools.Tour;
 
 /// <summary>
 /// The profile a tour starts from, so every run rides the same way: no tickets (the continue

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
 
-namespace Lanesplit.Desktop.Bench;
+namespace Lanesplit.Desktop.Tools.Bench;
 
 /// <summary>
 /// Times the start: from the process starting to the first presented frame, then, once the menu

@@ -1,9 +1,7 @@
-using Lanesplit.Desktop.Rendering;
 using Lanesplit.Engine;
 using Lanesplit.Game.Garage;
-using Raylib_cs;
 
-namespace Lanesplit.Desktop.Services;
+namespace Lanesplit.Desktop.Tools.Studio;
 
 /// <summary>
 /// The icon studios as a command: opens the studio scene, draws each shot once into the
@@ -11,15 +9,15 @@ namespace Lanesplit.Desktop.Services;
 /// </summary>
 internal sealed class StudioExporter
 {
-    readonly SceneRenderer renderer;
+    readonly IToolHost host;
 
-    public StudioExporter(SceneRenderer renderer) { this.renderer = renderer; }
+    public StudioExporter(IToolHost host) { this.host = host; }
 
     public int Run(string folder)
     {
         SceneManager.Register(IconStudioScene.name, IconStudioScene.Build);
         SceneManager.LoadSceneImmediate(IconStudioScene.name);
-        EngineLoop.Frame(EngineLoop.defaultFixedDeltaTime);
+        host.StepFrame(EngineLoop.defaultFixedDeltaTime);
         var studio = IconStudio.instance;
         if (studio == null)
         {
@@ -29,7 +27,7 @@ internal sealed class StudioExporter
         int written = 0;
         for (int i = 0; studio.show(i); i++)
         {
-            EngineLoop.Frame(EngineLoop.defaultFixedDeltaTime);
+            host.StepFrame(EngineLoop.defaultFixedDeltaTime);
             if (Save(studio.target, Path.Combine(folder, studio.shots[i].file))) written++;
         }
         Console.WriteLine($"lanesplit: studio wrote {written} of {studio.shots.Count} icons to {folder}");
@@ -38,7 +36,6 @@ internal sealed class StudioExporter
 
     bool Save(RenderTarget target, string path)
     {
-        if (!renderer.TryGetTarget(target, out var texture)) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -48,11 +45,7 @@ internal sealed class StudioExporter
             Log.Error($"studio: cannot make the folder for {path}: {e.Message}");
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(texture.Texture);
-        // Render targets come out upside down.
-        Raylib.ImageFlipVertical(ref image);
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        bool ok = host.SaveRenderTarget(target, path);
         if (!ok) Log.Error($"studio: could not write {path}");
         return ok;
     }
