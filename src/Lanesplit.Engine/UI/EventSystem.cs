@@ -32,6 +32,9 @@ public static class EventSystem
     /// <summary>The interface object a press at this window point would land on, or null.</summary>
     public static RectTransform? RaycastAt(System.Numerics.Vector2 pixels) => UiRaycaster.Raycast(pixels);
 
+    /// <summary>The node is on the canvas the keys and the pad move the focus in now, so no other screen is over it.</summary>
+    public static bool TakesFocus(RectTransform node) => node.canvas is { } canvas && FocusNavigator.FocusCanvas() == canvas;
+
     public static void SetSelected(Selectable? target)
     {
         if (target == selected) return;

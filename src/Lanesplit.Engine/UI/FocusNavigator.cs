@@ -136,11 +136,22 @@ internal static class FocusNavigator
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             scope.Clear();
+            scopeCanvas = canvases[i];
             Collect(canvases[i].rectTransform, null, true);
             if (scope.Count > 0) return true;
             if (canvases[i].keepsFocus && ShowsAnything(canvases[i].transform)) return false;
         }
+        scopeCanvas = null;
         return false;
+    }
+
+    static Canvas? scopeCanvas;
+
+    /// <summary>The canvas the focus moves in now: the topmost with a usable widget, or one that keeps the focus.</summary>
+    public static Canvas? FocusCanvas()
+    {
+        CollectScope();
+        return scopeCanvas;
     }
 
     static bool ShowsAnything(Transform root)
@@ -180,6 +191,7 @@ internal static class FocusNavigator
     public static void Reset()
     {
         scope.Clear();
+        scopeCanvas = null;
         stickPushed = false;
     }
 }

@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Garage;
 
@@ -22,6 +23,20 @@ public sealed partial class GarageController
         foreach (var tab in allTabs)
             if (tab.button == button) return tab;
         return null;
+    }
+
+    /// <summary>The pad's shoulders open the next or the previous tab; with none open RB opens the first and LB the last.</summary>
+    protected override void Update()
+    {
+        if (!isShowing || isKeyboardOpen || PlateEditor.instance is { container.activeSelf: true }) return;
+        int step = PadShoulders.Step(containerGO.GetComponent<RectTransform>()!);
+        if (step == 0) return;
+        int open = -1;
+        for (int i = 0; i < allTabs.Length; i++)
+            if (allTabs[i].isOpen) open = i;
+        int next = open < 0 ? (step > 0 ? 0 : allTabs.Length - 1) : (open + step + allTabs.Length) % allTabs.Length;
+        tabClicked(allTabs[next].button);
+        EventSystem.SetSelected(allTabs[next].button.GetComponent<Selectable>());
     }
 
     public void tabClicked(GameObject go)

@@ -104,7 +104,7 @@ public sealed class SettingsController : Component
     protected override void Update()
     {
         if (!container.activeSelf || KeyBindingsPanel.busy || SelectBox.closedThisFrame) return;
-        int step = Input.GetKeyDown(KeyCode.PadRightShoulder) ? 1 : Input.GetKeyDown(KeyCode.PadLeftShoulder) ? -1 : 0;
+        int step = PadShoulders.Step(container.GetComponent<RectTransform>()!);
         if (step == 0) return;
         ShowPage((page + step + tabs.Count) % tabs.Count);
         EventSystem.SetSelected(tabs[page]);

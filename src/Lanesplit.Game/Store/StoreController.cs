@@ -139,6 +139,14 @@ public sealed partial class StoreController : Component
         SelectFirst();
     }
 
+    /// <summary>Either shoulder of the pad turns to the other tab.</summary>
+    protected override void Update()
+    {
+        if (!isOpen || PadShoulders.Step(storeGO.GetComponent<RectTransform>()!) == 0) return;
+        if (isPaidTabShown) tabFreeClicked();
+        else tabPaidClicked();
+    }
+
     void ShowTab(bool paid)
     {
         paidTabGO.SetActive(paid);

@@ -137,4 +137,58 @@ public class MenuPadWalkTests : MenuTestBase
         Assert.False(HighlightController.isOpen);
         Assert.True(ShareController.isOpen);
     }
+
+    static string GarageTabShown()
+    {
+        var open = new[] { Garage.colorsTab, Garage.decalsTab, Garage.upgradesTab, Garage.tiresTab }.Where(t => t.isOpen).ToList();
+        return open.Count == 1 ? open[0].type.ToString() : open.Count == 0 ? "none" : "several";
+    }
+
+    static string StoreTabShown() => StoreController.instance!.paidTabGO.activeSelf ? "paid" : "free";
+
+    [Theory]
+    [InlineData("garage", "RB RB LB LB", "Color Decal Color Tires")]
+    [InlineData("garage", "LB RB", "Tires Color")]
+    [InlineData("store", "RB LB", "free paid")]
+    public void The_shoulders_switch_the_tabs(string screen, string presses, string shown)
+    {
+        OpenMenu();
+        Input.source = input;
+        Func<string> tab;
+        if (screen == "garage")
+        {
+            OpenGarage();
+            tab = GarageTabShown;
+        }
+        else
+        {
+            StoreController.displayPaidTab();
+            tab = StoreTabShown;
+        }
+        Run(10);
+        var walker = new PadWalker(input, Run);
+        var seen = new List<string>();
+        foreach (var press in presses.Split(' '))
+        {
+            walker.Tap(press == "RB" ? KeyCode.PadRightShoulder : KeyCode.PadLeftShoulder);
+            seen.Add(tab());
+        }
+        Assert.Equal(shown, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void The_shoulders_leave_the_tabs_under_a_popup_alone()
+    {
+        OpenMenu();
+        Input.source = input;
+        StoreController.displayPaidTab();
+        PopupController.display("warning", "notenoughcoinsforitem");
+        PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
+        Run(10);
+
+        new PadWalker(input, Run).Tap(KeyCode.PadRightShoulder);
+
+        Assert.Equal("paid", StoreTabShown());
+        Assert.True(PopupController.isOpen);
+    }
 }
