@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     WindowController? window;
     GpuCache? cache;
     SceneRenderer? scene;
+    BikePictureRenderer? bikePictures;
     FontCache? fonts;
     UiRenderer? ui;
     RaylibAudioOutput? audio;
@@ -143,6 +144,8 @@ internal sealed class DesktopHost : IDisposable
         Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Platform.device.graphicsShaderLevel}");
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
+        bikePictures = new BikePictureRenderer(cache);
+        Game.Garage.BikePictureStudio.renderer = bikePictures;
         fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
         if (fonts.isLoaded) TextMetrics.measurer = fonts;
         fonts.Warm(MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f));
@@ -217,6 +220,8 @@ internal sealed class DesktopHost : IDisposable
 
     void Render()
     {
+        // Motorbike pictures asked for in this frame's update are drawn before the frame, so they show in it.
+        Game.Garage.BikePictureStudio.RenderPending();
         Raylib.BeginDrawing();
         var main = Engine.Camera.main;
         Raylib.ClearBackground(SceneRenderer.ToRl(main?.backgroundColor ?? new Engine.Color(0.08f, 0.1f, 0.13f)));
@@ -255,6 +260,8 @@ internal sealed class DesktopHost : IDisposable
         audio?.Dispose();
         ui = null;
         fonts?.Dispose();
+        Game.Garage.BikePictureStudio.renderer = null;
+        bikePictures?.Dispose();
         scene?.Dispose();
         cache?.Dispose();
         window?.Close();

@@ -5,13 +5,14 @@ using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
-/// <summary>One rider on the race's ending: picture, name, country, wins, finish time, and the winner's border and badge.</summary>
+/// <summary>One rider on the race's ending: picture, name, country, wins, the motorbike, finish time, and the winner's border and badge.</summary>
 public sealed class EndingCard
 {
     readonly Image border;
     readonly AvatarBadge avatar;
     readonly Text name, country, wins, time;
     readonly GameObject winnerBadge, newBest;
+    readonly Image bikePicture;
 
     public EndingCard(RectTransform parent, string cardName, Vector2 position, Color accent)
     {
@@ -28,6 +29,9 @@ public sealed class EndingCard
         wins = UiFactory.Label(rt, "wins", "", UiTheme.fontBody, new Vector2(0f, 1f), new Vector2(16f, -46f), new Vector2(140f, 28f), bold: true);
         UiFactory.TermLabel(rt, "time label", "finishtime", UiTheme.fontSmall, new Vector2(1f, 1f), new Vector2(-16f, -74f), new Vector2(160f, 24f), TextAnchor.MiddleRight, UiTheme.textMuted);
         time = UiFactory.Label(rt, "time", "", UiTheme.fontHeading, new Vector2(1f, 1f), new Vector2(-16f, -42f), new Vector2(180f, 36f), TextAnchor.MiddleRight, UiTheme.text, bold: true);
+        bikePicture = UiFactory.Panel(rt, "bike picture", new Vector2(1f, 0f), new Vector2(-16f, 56f), new Vector2(134f, 134f * Garage.BikePictureStudio.sideHeight / Garage.BikePictureStudio.sideWidth), Color.white);
+        bikePicture.raycastTarget = false;
+        bikePicture.gameObject.SetActive(false);
         var badge = UiFactory.Panel(rt, "winner", new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(150f, 32f), UiTheme.success);
         badge.cornerRadius = 16f;
         badge.raycastTarget = false;
@@ -46,6 +50,13 @@ public sealed class EndingCard
         border.enabled = won;
         winnerBadge.SetActive(won);
         newBest.SetActive(newBestTime);
+    }
+
+    /// <summary>The rider's motorbike from the side; nothing while there is no picture.</summary>
+    public void ShowBike(Texture2D? picture)
+    {
+        bikePicture.gameObject.SetActive(picture != null);
+        if (picture != null) bikePicture.sprite = new Sprite(picture);
     }
 
     public void ShowTime(float seconds) => time.text = MultiplayerUIController.FinishTime(seconds);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Garage;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
@@ -118,7 +119,10 @@ public sealed class MultiPlayerMatchingController : Component
     {
         Self.Fill(profile.username, profile.user_id, ApplicationController.playerImageTexture, ApplicationController.settings.countryName ?? "",
             profile.wins.ToString(CultureInfo.InvariantCulture));
-        Self.ShowBike(MultiplayerConnection.CarData);
+        var car = MultiplayerConnection.CarData;
+        MultiplayerConnection.SelfCarPicture = BikePictureStudio.side(car);
+        MultiplayerConnection.SelfCarTopPicture = BikePictureStudio.top(car);
+        Self.ShowBike(car, MultiplayerConnection.SelfCarPicture);
     }
 
     public void ButtonRandomOpponentClicked()
@@ -168,7 +172,9 @@ public sealed class MultiPlayerMatchingController : Component
         if (!Container.activeSelf) return;
         var rival = game.Opponent;
         Opponent.Fill(rival.Name, rival.UserID, null, rival.Country, rival.Wins.ToString(CultureInfo.InvariantCulture));
-        Opponent.ShowBike(rival.CarData);
+        MultiplayerConnection.OpponentCarPicture = BikePictureStudio.side(rival.CarData);
+        MultiplayerConnection.OpponentCarTopPicture = BikePictureStudio.top(rival.CarData);
+        Opponent.ShowBike(rival.CarData, MultiplayerConnection.OpponentCarPicture);
         if (string.IsNullOrEmpty(rival.PictureURL))
         {
             StartReady();

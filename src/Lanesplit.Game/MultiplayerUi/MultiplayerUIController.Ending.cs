@@ -114,9 +114,11 @@ public sealed partial class MultiplayerUIController
         endingSelf.Fill(profile.username, profile.user_id, ApplicationController.playerImageTexture, ApplicationController.settings.countryName ?? "",
             profile.wins.ToString(CultureInfo.InvariantCulture), didWin, best);
         endingSelf.ShowTime(GameController.multiplayerSelfFinishTime);
+        endingSelf.ShowBike(MultiplayerConnection.SelfCarPicture);
         endingOpponent.Fill(rival?.Name ?? "", rival?.UserID ?? 0, MultiplayerConnection.OpponentPicture, rival?.Country ?? "",
             (rival?.Wins ?? 0).ToString("N0", Localization.culture), !didWin, false);
         endingOpponent.ShowTime(GameController.multiplayerOpponentFinishTime);
+        endingOpponent.ShowBike(MultiplayerConnection.OpponentCarPicture);
     }
 
     public void updateOpponentFinishTime() => endingOpponent.ShowTime(GameController.multiplayerOpponentFinishTime);

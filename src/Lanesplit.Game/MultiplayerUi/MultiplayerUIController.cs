@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Garage;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
@@ -60,10 +61,30 @@ public sealed partial class MultiplayerUIController : Component, IRideRace
         opponent.avatar.Show(rival, game?.Opponent.UserID ?? 0, MultiplayerConnection.OpponentPicture);
         selfCursor.avatar.Show(profile.username, profile.user_id, ApplicationController.playerImageTexture);
         opponentCursor.avatar.Show(rival, game?.Opponent.UserID ?? 0, MultiplayerConnection.OpponentPicture);
+        askForPictures(game);
         progressSelfCar.color = paintOf(MultiplayerConnection.CarData);
         progressOpponentCar.color = paintOf(game?.Opponent.CarData);
-        if (MultiplayerConnection.SelfCarTopPicture is { } own) progressSelfCar.sprite = new Sprite(own);
-        if (MultiplayerConnection.OpponentCarTopPicture is { } theirs) progressOpponentCar.sprite = new Sprite(theirs);
+        if (MultiplayerConnection.SelfCarTopPicture is { } own) showTop(progressSelfCar, own);
+        if (MultiplayerConnection.OpponentCarTopPicture is { } theirs) showTop(progressOpponentCar, theirs);
+    }
+
+    /// <summary>A race started without the matching screen (straight from the command line) has no pictures yet.</summary>
+    static void askForPictures(GameData? game)
+    {
+        var own = MultiplayerConnection.CarData;
+        var theirs = game?.Opponent.CarData;
+        MultiplayerConnection.SelfCarPicture ??= BikePictureStudio.side(own);
+        MultiplayerConnection.SelfCarTopPicture ??= BikePictureStudio.top(own);
+        MultiplayerConnection.OpponentCarPicture ??= BikePictureStudio.side(theirs);
+        MultiplayerConnection.OpponentCarTopPicture ??= BikePictureStudio.top(theirs);
+    }
+
+    /// <summary>The top view in its own colours instead of the paint-coloured marker.</summary>
+    static void showTop(Image marker, Texture2D picture)
+    {
+        marker.sprite = new Sprite(picture);
+        marker.color = Color.white;
+        marker.cornerRadius = 0f;
     }
 
     /// <summary>The bike's paint, for its marker on the progress bar.</summary>

@@ -7,16 +7,19 @@ using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.MultiplayerUi;
 
-/// <summary>A rider on the matching screen: picture, name, country, wins, the motorbike in its paint and its five statistics, base and upgraded.</summary>
+/// <summary>A rider on the matching screen: picture, name, country, wins, the motorbike in its paint (drawn when a picture renderer is there) and its five statistics, base and upgraded.</summary>
 public sealed class RiderCard
 {
-    public const float width = 400f, height = 420f;
+    public const float width = 400f, height = 500f;
+    const float pictureWidth = 264f, pictureHeight = pictureWidth * Garage.BikePictureStudio.sideHeight / Garage.BikePictureStudio.sideWidth;
     static readonly string[] statTerms = { "stat_maxspeed", "stat_acceleration", "stat_handling", "stat_braking", "stat_nitro" };
 
     public readonly RectTransform root;
     public readonly AvatarBadge avatar;
     public readonly Text name, country, wins, bike;
     public readonly Image paint;
+    /// <summary>The motorbike's side view; hidden while there is none.</summary>
+    public readonly Image bikePicture;
     readonly Image[] baseBars = new Image[5], upgradeBars = new Image[5];
 
     public RiderCard(RectTransform parent, string cardName, Vector2 position, Color accent)
@@ -31,9 +34,12 @@ public sealed class RiderCard
         var winsLabel = UiFactory.TermLabel(root, "wins label", "wins", UiTheme.fontSmall, Vector2.Zero, new Vector2(120f, 84f), new Vector2(80f, 22f), colour: UiTheme.textMuted);
         winsLabel.raycastTarget = false;
         wins = UiFactory.Label(root, "wins", "", UiTheme.fontBody, Vector2.Zero, new Vector2(200f, 84f), new Vector2(120f, 22f), bold: true);
-        paint = MenuWidgets.Block(root, "paint", Vector2.Zero, new Vector2(20f, 130f), new Vector2(36f, 36f), UiTheme.text, 18f);
-        bike = UiFactory.Label(root, "bike", "", UiTheme.fontBody, Vector2.Zero, new Vector2(68f, 130f), new Vector2(310f, 36f), bold: true);
-        for (int i = 0; i < statTerms.Length; i++) StatRow(i, 186f + i * 44f);
+        bikePicture = UiFactory.Panel(root, "bike picture", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(pictureWidth, pictureHeight), Color.white);
+        bikePicture.raycastTarget = false;
+        bikePicture.gameObject.SetActive(false);
+        paint = MenuWidgets.Block(root, "paint", Vector2.Zero, new Vector2(20f, 258f), new Vector2(30f, 30f), UiTheme.text, 15f);
+        bike = UiFactory.Label(root, "bike", "", UiTheme.fontBody, Vector2.Zero, new Vector2(62f, 255f), new Vector2(318f, 36f), bold: true);
+        for (int i = 0; i < statTerms.Length; i++) StatRow(i, 298f + i * 40f);
     }
 
     void StatRow(int i, float y)
@@ -61,8 +67,10 @@ public sealed class RiderCard
     }
 
     /// <summary>The motorbike's name and paint; bars as shares of full scales: top speed of 400, acceleration of 100, handling and braking of 250, nitro of 8.</summary>
-    public void ShowBike(MultiPlayerCarData? car)
+    public void ShowBike(MultiPlayerCarData? car, Texture2D? picture)
     {
+        bikePicture.gameObject.SetActive(picture != null);
+        if (picture != null) bikePicture.sprite = new Sprite(picture);
         var data = car == null ? null : ApplicationController.getCarWithModel(car.CarModel);
         bike.text = data?.displayName ?? car?.CarModel ?? "";
         if (data != null && data.availableColors.Length > 0)
@@ -84,6 +92,6 @@ public sealed class RiderCard
     {
         Fill("?", 0, null, "", "");
         bike.text = "";
-        ShowBike(null);
+        ShowBike(null, null);
     }
 }

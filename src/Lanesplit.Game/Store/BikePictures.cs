@@ -5,9 +5,9 @@ using Lanesplit.Game.Online;
 namespace Lanesplit.Game.Store;
 
 /// <summary>
-/// Pictures of catalogue motorbikes for the offer panels. Until the host hands in a live
-/// off-screen renderer through <see cref="render"/>, they are the studio renders the game ships
-/// with; a model without one gets none and its panel shows the name on a plain plate.
+/// Pictures of catalogue motorbikes for the offer panels: the studio renders the game ships with
+/// (three-quarter views made ahead of time with --studio); a model without one gets its plain side
+/// view drawn live when the host can draw, else none and its panel shows the name on a plain plate.
 /// </summary>
 public static class BikePictures
 {
@@ -15,7 +15,9 @@ public static class BikePictures
     static readonly Dictionary<string, Texture2D?> shipped = new();
 
     /// <summary>A side view of the model, or null when none can be made.</summary>
-    public static Func<string, Texture2D?> render = Shipped;
+    public static Func<string, Texture2D?> render = ShippedOrDrawn;
+
+    static Texture2D? ShippedOrDrawn(string model) => Shipped(model) ?? Garage.BikePictureStudio.plain(model);
 
     static Texture2D? Shipped(string model)
     {
@@ -38,5 +40,5 @@ public static class BikePictures
         return PictureDecoder.TryDecode(bytes.ToArray(), model + ".png", out var picture) ? picture : null;
     }
 
-    internal static void Reset() => render = Shipped;
+    internal static void Reset() => render = ShippedOrDrawn;
 }
