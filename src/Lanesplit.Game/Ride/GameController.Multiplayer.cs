@@ -150,6 +150,7 @@ public sealed partial class GameController
         raceOver = true;
         raceView.displayEndingAnimation(didWinRace);
         RideSounds.fadeOutCarEngineVolume();
+        prepareFinalValues();
         gameStatus = GameStatus.GAMEOVER;
         if (multiplayerOpponentFinishTime > 0f) startOpponentRematchOffer();
     }

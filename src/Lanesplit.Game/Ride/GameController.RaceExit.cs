@@ -81,6 +81,7 @@ public sealed partial class GameController
     public void endMultiplayerGameWithDisconnect()
     {
         if (gameStatus == GameStatus.GAMEOVER && raceOver) return;
+        if (gameStatus != GameStatus.GAMEOVER) prepareFinalValues();
         gameStatus = GameStatus.GAMEOVER;
         TimeScaleArbiter.Freeze(RideTimeScale.pause);
         Log.Info("ride: the race ended without the server");

@@ -112,13 +112,15 @@ public class RaceFlowTests : TrafficTestBase
     }
 
     [Fact]
-    public void Finishing_after_the_opponent_is_past_the_line_loses()
+    public void Finishing_after_the_opponent_is_past_the_line_loses_and_keeps_the_score_for_the_summary()
     {
         StartRace(new List<IngameData>(), finish: 40f);
         opponent.setPosition(new Vector3(-1.75f, 0f, 41f));
+        GameController.selfScore = 1234f;
         PlaceBike(1.75f, 40.5f);
         Frames(1);
         Assert.Equal([false], view.endings);
+        Assert.InRange(RideSummary.shownScore(), 1234, 1300);
     }
 
     [Fact]
@@ -131,6 +133,7 @@ public class RaceFlowTests : TrafficTestBase
         GameController.selfScore = 500f;
         Frames(1);
         Assert.Equal([true], view.endings);
+        Assert.InRange(RideSummary.shownScore(), 500, 550);
     }
 
     [Theory]
