@@ -49,7 +49,7 @@ internal sealed class HostOptions
           --bike MODEL       ride this catalogue motorbike (with --scene game; default: the profile's choice)
           --level ID         ride in this environment (default: the profile's choice)
           --mode MODE        endless|twoway|timeattack|freeride|multiplayer (default: the profile's choice;
-                             multiplayer races an opponent found in the server's first room)
+                             multiplayer races an opponent found in the first room the player has unlocked)
           --fixed-dt [STEP]  every frame advances exactly STEP seconds, 1/60 by default (reproducible runs)
           --verbose          print info lines of the log to the terminal too
           --export-sounds DIR  write every sound clip as a 16-bit WAV file under DIR, then quit

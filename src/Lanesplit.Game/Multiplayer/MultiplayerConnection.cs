@@ -139,8 +139,10 @@ public sealed class MultiplayerConnection : Component
         OpponentPicture = null;
         Install(game);
         Log.Info("gameid: " + game.GameID.ToString(CultureInfo.InvariantCulture));
-        GameReady?.Invoke(game);
+        announceGameReady(game);
     }
+
+    internal static void announceGameReady(GameData game) => GameReady?.Invoke(game);
 
     /// <summary>A routine for the caller to run: a rematch against the current game's opponent.</summary>
     public IEnumerator RematchOpponent(RematchResultDelegate rematchResult)

@@ -10,7 +10,7 @@ namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// A race asked for on the command line: once the server knows the player and has sent the rooms,
-/// an opponent is found in the first room and the race loads against them. Without a server, an
+/// an opponent is found in the first room the player has unlocked and the race loads against them. Without a server, an
 /// identity or rooms it says why in the log and waits on the loading screen.
 /// </summary>
 public sealed class RaceDirectStart : Component
@@ -53,13 +53,22 @@ public sealed class RaceDirectStart : Component
             Log.Error("race: the game server gave no identity or no rooms; no race to ride");
             yield break;
         }
-        var room = rooms[0];
+        var room = firstOpenRoom(rooms);
         MultiplayerConnection.SelectedRoomType = room;
         ApplicationController.selectedLevel = room.Level;
         var car = ApplicationController.getCarWithModel(ApplicationController.selectedCar);
         if (car != null) MultiplayerConnection.CarData = MultiPlayerCarData.forCar(car);
         Log.Info($"race: looking for an opponent in room {room.RoomID} ({room.Name}, {room.Level}, {room.TargetDistance} km)");
         MultiplayerConnection.Ensure().FindRandomOpponent();
+    }
+
+    /// <summary>The first room the player could enter from the menu; the first of all, with a log line, when every room is locked.</summary>
+    public static MultiPlayerGameType firstOpenRoom(IReadOnlyList<MultiPlayerGameType> rooms)
+    {
+        for (int i = 0; i < rooms.Count; i++)
+            if (DataController.instance.isLevelUnlocked(rooms[i].Level)) return rooms[i];
+        Log.Warning($"race: every room is locked for this player; riding room {rooms[0].RoomID} anyway");
+        return rooms[0];
     }
 
     void gameReady(GameData game)
