@@ -26,6 +26,9 @@ public sealed partial class GameController
 
     static bool recording => gameType == GameType.MULTIPLAYER && isRecording;
 
+    /// <summary>Asks the server now and then while the race runs, so losing it mid-race is noticed.</summary>
+    RaceConnectionProbe? connectionProbe;
+
     public static void recordCrash(CollisionType collisionType, ITrafficVehicle? aiController, bool carCrashed)
     {
         if (!recording) return;
@@ -84,6 +87,8 @@ public sealed partial class GameController
         timePaused = 0f;
         if (opponentController != null) opponentController.gameObject.SetActive(true);
         raceView.enable();
+        connectionProbe ??= new RaceConnectionProbe(this, () => gameStatus == GameStatus.STARTING || gameStatus == GameStatus.INGAME);
+        connectionProbe.Start();
     }
 
     void enableMultiplayerTraffic() => trafficController.spawnerEnabled = true;
