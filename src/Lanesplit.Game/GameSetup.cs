@@ -21,6 +21,7 @@ public static class GameSetup
         SoundTemplates.Register();
         SceneryTemplates.Register();
         RideTemplates.Register();
+        RideUi.RideSceneBuilder.Register();
         TrafficTemplates.Register();
         RideUi.GamepadNotice.Install();
         RideUi.InterfaceSoundRoute.Install();

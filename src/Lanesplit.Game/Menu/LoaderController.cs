@@ -1,13 +1,15 @@
 using System.Collections;
 using Lanesplit.Engine;
 
+using Lanesplit.Game.Shared;
+
 namespace Lanesplit.Game.Menu;
 
 /// <summary>The first scene: the game's name on a dark screen for a second, then the main menu.</summary>
 public sealed class LoaderController : Component
 {
-    public const string sceneName = "loader";
-    public const string menuScene = "mainmenu";
+    public const string sceneName = SceneNames.loader;
+    public const string menuScene = SceneNames.mainMenu;
     const float wait = 1f;
 
     protected override void Start()

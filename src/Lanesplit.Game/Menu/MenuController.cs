@@ -19,8 +19,8 @@ public sealed partial class MenuController : Component
     const float logoDuration = 0.3f;
     const float garageBackDelay = 0.25f;
 
-    /// <summary>The screen showing; the ride sets INGAME.</summary>
-    public static MenuState menuState = MenuState.PLAYNOWSCREEN;
+    /// <summary>The screen showing; the ride sets INGAME. Kept with the application's state, which the ride reaches too.</summary>
+    public static MenuState menuState { get => ApplicationController.menuState; set => ApplicationController.menuState = value; }
 
 
     public GameObject containerGO = null!;

@@ -31,6 +31,9 @@ public sealed class ApplicationController : Component
     public static GameType gameType = GameType.ENDLESS;
     public static LaneType laneType = LaneType.FOURLANES;
 
+    /// <summary>The screen showing: a menu's, or INGAME while a ride runs.</summary>
+    public static MenuState menuState = MenuState.PLAYNOWSCREEN;
+
     /// <summary>The main menu opens the rooms screen on arrival (a multiplayer ride was left).</summary>
     public static bool shouldForwardToRooms;
 

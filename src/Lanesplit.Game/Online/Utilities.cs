@@ -15,7 +15,7 @@ public static partial class Utilities
     const string codedPrefix = "coded_";
 
     /// <summary>A desktop always has one, so its steering default is the keys and the pad.</summary>
-    public static bool hasHardwareKeyboard = true;
+    public static bool hasHardwareKeyboard { get => DeviceDefaults.hasHardwareKeyboard; set => DeviceDefaults.hasHardwareKeyboard = value; }
 
     /// <summary>
     /// MD5 of the UTF-8 bytes, as 32 lower-case hex digits. Used to notice that a picture address
@@ -31,10 +31,10 @@ public static partial class Utilities
     }
 
     /// <summary>The game's clock: whole seconds from 1970-01-01 to the machine's local date and time (not UTC).</summary>
-    public static int currentTimestamp => SecondsSince1970(Platform.clock.localNow);
+    public static int currentTimestamp => GameClock.currentTimestamp;
 
     /// <summary>Whole seconds from 1970-01-01 00:00 UTC to now.</summary>
-    public static int currentUtcTimestamp => SecondsSince1970(Platform.clock.utcNow);
+    public static int currentUtcTimestamp => GameClock.currentUtcTimestamp;
 
     /// <summary>The text with its first character upper-cased; "" for none.</summary>
     public static string ucFirst(string? s)
@@ -57,25 +57,13 @@ public static partial class Utilities
     }
 
     /// <summary>Tilt steering on a device without a keyboard; the keys and the pad otherwise.</summary>
-    public static ControlMode defaultControlMode => hasHardwareKeyboard ? ControlMode.JOYSTICK : ControlMode.GYRO;
+    public static ControlMode defaultControlMode => DeviceDefaults.defaultControlMode;
 
     /// <summary>The graphics quality this machine is good for: 0, 1 or 2.</summary>
-    public static int calculateDeviceQualityLevel() => calculateDeviceQualityLevel(DeviceFigures.FromPlatform());
+    public static int calculateDeviceQualityLevel() => DeviceDefaults.calculateDeviceQualityLevel();
 
     /// <summary>One point per figure that holds; more than 5 points is level 2, 3 to 5 level 1, fewer level 0.</summary>
-    public static int calculateDeviceQualityLevel(DeviceFigures device)
-    {
-        int points = 0;
-        if (device.processorCount > 3) points++;
-        if (device.shaderLevel >= 30) points++;
-        if (HasGraphicsMemory(device)) points++;
-        if (device.screenWidth >= 1280) points++;
-        if (device.screenWidth >= 1920) points++;
-        if (device.systemMemoryMb > 512) points++;
-        if (device.systemMemoryMb > 1024) points++;
-        if (points > 5) return 2;
-        return points >= 3 ? 1 : 0;
-    }
+    public static int calculateDeviceQualityLevel(DeviceFigures device) => DeviceDefaults.calculateDeviceQualityLevel(device);
 
     /// <summary>
     /// Downloads the picture on the behaviour and reports it, or null when the download fails or
@@ -129,10 +117,6 @@ public static partial class Utilities
     }
 
     // The desktop reports no graphics memory; a GL 3.3 context or newer always has well over 220 MB.
-    static bool HasGraphicsMemory(DeviceFigures device) =>
-        device.graphicsMemoryMb == DeviceFigures.unknownGraphicsMemory ? device.shaderLevel >= 40 : device.graphicsMemoryMb >= 220;
-
-    static int SecondsSince1970(DateTime time) => (int)((time.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond);
 
     [GeneratedRegex("coin_([0-9]*)", RegexOptions.CultureInvariant)]
     private static partial Regex CoinPattern();

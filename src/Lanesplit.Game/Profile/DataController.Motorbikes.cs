@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Online;
 
 namespace Lanesplit.Game.Profile;
 
@@ -80,17 +79,6 @@ public sealed partial class DataController
     }
 
     public void setPlateForCar(string carModel, string newPlate) => store.SetString("carPlate_" + carModel, newPlate);
-
-    /// <summary>How many catalogue models the player owns.</summary>
-    public int getPurchasedCarCount()
-    {
-        var cars = ApplicationController.instance?.cars;
-        if (cars == null) return 0;
-        int count = 0;
-        foreach (var car in cars)
-            if (car.isPurchased) count++;
-        return count;
-    }
 
     static string GarageItemsKey(string carModel, GarageItem item) => "carItems_" + carModel + "_" + item.type;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanesplit.Engine;
-using Lanesplit.Game.Online;
+
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Profile;
 
@@ -44,14 +45,10 @@ public sealed partial class DataController
         set => heldLastInterstitialDisplayTime.Set(value);
     }
 
-    public bool shouldDisplayInterstitials => IntervalPassed(SyncedIntervals.interstitialsMinInterval);
-
-    public bool shouldDisplayInterstitialsForMulti => IntervalPassed(SyncedIntervals.interstitialsMinIntervalMulti);
-
     public void recordInterstitialDisplay()
     {
         adImpressions += 1;
-        lastInterstitialDisplayTime = Utilities.currentTimestamp;
+        lastInterstitialDisplayTime = GameClock.currentTimestamp;
     }
 
     /// <summary>Store product identifiers bought, joined by "|".</summary>
@@ -203,12 +200,10 @@ public sealed partial class DataController
 
     public void setPromotionPromoted(string id, bool isPromoted) => store.SetBool("isPromotionPromoted" + id, isPromoted);
 
-    static SyncedData SyncedIntervals => ApplicationController.settings;
-
-    // A clock set back (now before the last advert) counts as enough time passed.
-    bool IntervalPassed(int minInterval)
+    /// <summary>At least this many seconds since the last full-screen advert; a clock set back (now before it) counts as enough.</summary>
+    public bool interstitialIntervalPassed(int minInterval)
     {
-        int now = Utilities.currentTimestamp;
+        int now = GameClock.currentTimestamp;
         int last = lastInterstitialDisplayTime;
         return now < last || last < (long)now - minInterval;
     }

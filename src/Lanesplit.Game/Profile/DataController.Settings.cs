@@ -1,5 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Online;
 using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Profile;
@@ -39,7 +38,7 @@ public sealed partial class DataController
     /// <summary>Read from the store every time; setting it always announces, even the same mode.</summary>
     public ControlMode controlMode
     {
-        get => ReadMode("controlMode", Utilities.defaultControlMode);
+        get => ReadMode("controlMode", DeviceDefaults.defaultControlMode);
         set
         {
             store.SetInt("controlMode", (int)value);
@@ -129,10 +128,10 @@ public sealed partial class DataController
 
     static int ReadQualityLevel()
     {
-        if (!store.HasKey("qualityLevel")) return Utilities.calculateDeviceQualityLevel();
+        if (!store.HasKey("qualityLevel")) return DeviceDefaults.calculateDeviceQualityLevel();
         int level = store.GetInt("qualityLevel", unreadInt);
         if (level >= 0 && level <= highestQualityLevel) return level;
-        int device = Utilities.calculateDeviceQualityLevel();
+        int device = DeviceDefaults.calculateDeviceQualityLevel();
         Log.Warning($"profile: \"qualityLevel\" holds {level}; using this machine's level {device}");
         return device;
     }

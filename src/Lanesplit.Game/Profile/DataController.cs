@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Online;
+
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Profile;
 
@@ -35,7 +36,7 @@ public sealed partial class DataController : Component
 
     static IKeyValueStore store => Platform.store;
 
-    static int utcSeconds => Utilities.currentUtcTimestamp;
+    static int utcSeconds => GameClock.currentUtcTimestamp;
 
     /// <summary>Forgets every value held in memory, so the next reads go to the store.</summary>
     void ForgetHeld()

@@ -29,7 +29,7 @@ public sealed partial class CarController
     protected override void Update()
     {
         // Only a bike prepared for a ride moves (showroom and studio bikes stand still).
-        if (!inGame || MenuController.menuState != MenuState.INGAME || GameController.gameStatus == GameStatus.PAUSED) return;
+        if (!inGame || ApplicationController.menuState != MenuState.INGAME || GameController.gameStatus == GameStatus.PAUSED) return;
         if (carType == CarType.PLAYER) UpdatePlayer(Time.deltaTime);
         else UpdateOpponent();
     }

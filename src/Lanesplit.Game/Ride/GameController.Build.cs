@@ -35,7 +35,7 @@ public sealed partial class GameController
     protected override void Awake()
     {
         cacheControllers();
-        MenuController.menuState = MenuState.INGAME;
+        ApplicationController.menuState = MenuState.INGAME;
     }
 
     protected override void OnEnable()

@@ -6,7 +6,7 @@ namespace Lanesplit.Game.Ride;
 
 public sealed partial class GameController
 {
-    public const string menuScene = "mainmenu";
+    public const string menuScene = SceneNames.mainMenu;
 
     /// <summary>Free ride begins, or begins again from the pause screen, with the chosen speed and density (0..1).</summary>
     public void freeModeSettingsCompleted(float speed, float density)
@@ -84,7 +84,7 @@ public sealed partial class GameController
         TimeScaleArbiter.ReleaseAll();
         gameOverController.showLoading();
         if (gameType == GameType.MULTIPLAYER) leaveMultiplayerRace();
-        SceneManager.LoadScene(SceneManager.Exists(menuScene) ? menuScene : GameSetup.firstScene);
+        SceneManager.LoadScene(SceneManager.Exists(menuScene) ? menuScene : SceneNames.loader);
     }
 
     public void highScoresClicked() { }

@@ -1,4 +1,5 @@
 using Lanesplit.Engine;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Shared;
 
@@ -39,7 +40,7 @@ public sealed partial class GameController
         RideControls.Reset();
         RideSeams.Reset();
         RideLaunch.Reset();
-        MenuController.menuState = MenuState.PLAYNOWSCREEN;
+        ApplicationController.menuState = MenuState.PLAYNOWSCREEN;
         TimeScaleArbiter.ReleaseAll();
     }
 }

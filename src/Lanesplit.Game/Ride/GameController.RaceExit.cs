@@ -177,7 +177,7 @@ public sealed partial class GameController
         ApplicationController.shouldForwardToStore = true;
         gameOverController.showLoading();
         TimeScaleArbiter.ReleaseAll();
-        SceneManager.LoadScene(SceneManager.Exists(menuScene) ? menuScene : GameSetup.firstScene);
+        SceneManager.LoadScene(SceneManager.Exists(menuScene) ? menuScene : SceneNames.loader);
     }
 
     /// <summary>The stake is taken and the race against the same rider loads.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Lanesplit.Engine;
-using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
@@ -23,7 +22,6 @@ public sealed class RaceDirectStart : Component
 
     public static void Create()
     {
-        LoadingController.display();
         new GameObject(nameof(RaceDirectStart)).AddComponent<RaceDirectStart>();
     }
 

@@ -4,35 +4,34 @@ using Lanesplit.Game.Online;
 namespace Lanesplit.Game.Ride;
 
 /// <summary>
-/// The scene "game": the control reader first (so the bike reads this frame's controls), the
-/// camera, the HUD and the ride's screens, then the rules, which build the ride from the
-/// application-wide selection.
+/// The ride's parts of the scene "game": the control reader first (so the bike reads this frame's
+/// controls), the camera, and last the rules, which build the ride from the application-wide
+/// selection. What shows the ride is made between the camera and the rules by the scene's builder
+/// in the presentation, because the rules look the HUD and the screens up when they wake.
 /// </summary>
 public static class RideScene
 {
     public const string name = "game";
 
-    public static void Build()
+    /// <summary>Readies the application for a ride; false when a direct-start race is still waiting for its opponent instead.</summary>
+    public static bool Begin()
     {
         RenderSettings.Reset();
         ApplicationController.Ensure();
         RideLaunch.ApplyOnce();
         Multiplayer.MultiplayerConnection.Ensure();
-        if (RaceDirectStart.needed)
-        {
-            RaceDirectStart.Create();
-            return;
-        }
-
-        new GameObject("Ride Controls").AddComponent<InputController>();
-
-        CreateCameraRig();
-        RideUi.SoundController.Create();
-        // The rules look the HUD and the screens up when they wake, so these come first.
-        RideUi.RideUiBuilder.Create();
-
-        new GameObject(nameof(GameController)).AddComponent<GameController>();
+        if (!RaceDirectStart.needed) return true;
+        RaceDirectStart.Create();
+        return false;
     }
+
+    public static void CreateControlsAndCamera()
+    {
+        new GameObject("Ride Controls").AddComponent<InputController>();
+        CreateCameraRig();
+    }
+
+    public static void CreateRules() => new GameObject(nameof(GameController)).AddComponent<GameController>();
 
     /// <summary>The rig rides on the bike; the lens is its child so each view can sit apart from the camera point.</summary>
     static void CreateCameraRig()

@@ -12,6 +12,7 @@ public static class RideSeams
     public static IRideTutorial? tutorial;
     public static IRideCamera? camera;
     public static IRideRace? race;
+    public static IRidePanels? panels;
 
     internal static void Reset()
     {
@@ -21,5 +22,6 @@ public static class RideSeams
         tutorial = null;
         camera = null;
         race = null;
+        panels = null;
     }
 }

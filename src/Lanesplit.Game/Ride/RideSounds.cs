@@ -1,4 +1,4 @@
-using Lanesplit.Game.RideUi;
+using Lanesplit.Engine;
 using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
@@ -6,7 +6,10 @@ namespace Lanesplit.Game.Ride;
 /// <summary>The ride's calls to its sound player, in one place; silent when the scene has none.</summary>
 public static class RideSounds
 {
-    static SoundController? sound => SoundController.instance;
+    /// <summary>The player of the scene; it puts itself here when it wakes.</summary>
+    public static IRideSounds? player;
+
+    static IRideSounds? sound => player is Component { alive: true } ? player : null;
 
     public static void setCarEngineSound(int engineSoundID) => sound?.setCarEngineSound(engineSoundID);
     public static void startCarEngineSound() => sound?.startCarEngineSound();

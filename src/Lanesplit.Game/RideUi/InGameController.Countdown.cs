@@ -28,14 +28,14 @@ public sealed partial class InGameController
 
     IEnumerator timer()
     {
-        screenTimerBegan?.Invoke();
+        RideHudEvents.raiseScreenTimerBegan();
         countdownMark = Time.unscaledTime;
         timerLabel.gameObject.SetActive(true);
         yield return step("3", fadedFirst);
         yield return step("2", fadedLast);
         yield return step("1", fadedLast);
         showStep(goText);
-        screenTimerEnded?.Invoke();
+        RideHudEvents.raiseScreenTimerEnded();
         GameController.instance?.screenTimerEnded();
         yield return holdAndFade(fadedLast);
         timerLabel.gameObject.SetActive(false);

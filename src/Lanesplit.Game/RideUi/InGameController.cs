@@ -24,10 +24,10 @@ public sealed partial class InGameController : Component, IRideHud
     public static InGameController? instance => SceneInstance<InGameController>.Get();
 
     /// <summary>A countdown starts.</summary>
-    public static event Action? screenTimerBegan;
+    public static event Action? screenTimerBegan { add => RideHudEvents.screenTimerBegan += value; remove => RideHudEvents.screenTimerBegan -= value; }
 
     /// <summary>The countdown shows "GO".</summary>
-    public static event Action? screenTimerEnded;
+    public static event Action? screenTimerEnded { add => RideHudEvents.screenTimerEnded += value; remove => RideHudEvents.screenTimerEnded -= value; }
 
     public CarController? carController;
     public GameObject container = null!;
@@ -305,7 +305,7 @@ public sealed partial class InGameController : Component, IRideHud
 
     internal static void ResetClassState()
     {
-        screenTimerBegan = screenTimerEnded = null;
+        RideHudEvents.ResetCountdown();
         nextUIUpdate = 0f;
         raceTargetDistance = () => 0f;
         timeAttackTimerAnimationEnumerator = null;

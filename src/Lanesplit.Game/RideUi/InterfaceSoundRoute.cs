@@ -1,5 +1,6 @@
 using Lanesplit.Game.Shared;
 using Lanesplit.Game.Ui;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Game.RideUi;
 

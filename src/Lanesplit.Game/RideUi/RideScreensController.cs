@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Ride;
+using Lanesplit.Game.Store;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
@@ -12,7 +13,7 @@ namespace Lanesplit.Game.RideUi;
 /// live here; settings, free-ride settings, the restart question and the loading overlay are the
 /// shared menus'.
 /// </summary>
-public sealed class RideScreensController : Component, IRideScreens
+public sealed class RideScreensController : Component, IRideScreens, IRidePanels
 {
     public const int sortOrder = 30;
 
@@ -21,6 +22,21 @@ public sealed class RideScreensController : Component, IRideScreens
     public ExtraLifeUIController extraLife = null!;
 
     public bool isContinueOfferOpen => extraLife.container.activeSelf;
+
+    public bool keysTaken => KeyBindingsPanel.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen;
+    public bool isPauseOpen => PauseController.isOpen;
+    public bool isGameOverOpen => GameOverController.isOpen;
+
+    public bool closeTopPanel()
+    {
+        if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
+        else if (PopupController.isOpen) PopupController.hide();
+        else if (SettingsController.isOpen) SettingsController.instance?.hide();
+        else if (FreeModeSettingsController.isOpen) FreeModeSettingsController.instance!.buttonCloseClicked();
+        else if (ExtraLifeUIController.isOpen) ExtraLifeUIController.instance!.buttonCancelClicked();
+        else return false;
+        return true;
+    }
 
     public void showContinueOffer() => extraLife.display();
     public void hideContinueOffer() => extraLife.hide();

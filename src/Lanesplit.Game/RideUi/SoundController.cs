@@ -12,7 +12,7 @@ namespace Lanesplit.Game.RideUi;
 /// effects from their pools. It makes its own players and finds its own clips, so a ride scene only
 /// needs <see cref="Create"/>. It follows the profile's volumes and fades with the ride's pauses.
 /// </summary>
-public sealed partial class SoundController : Component
+public sealed partial class SoundController : Component, IRideSounds
 {
     const float fadeSeconds = 0.4f;
 
@@ -44,6 +44,7 @@ public sealed partial class SoundController : Component
 
     protected override void Awake()
     {
+        RideSounds.player = this;
         setEngineVolume = v => audioCarEngine.volume = v;
         setMusicVolume = v => audioMusic.volume = v;
         var profile = DataController.instance;

@@ -22,7 +22,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     public static TutorialController? instance => SceneInstance<TutorialController>.Get();
     public static GameObject? containerGO;
 
-    public static event Action<TutorialStep>? tutorialVisibilityChanged;
+    public static event Action<TutorialStep>? tutorialVisibilityChanged { add => RideHudEvents.tutorialVisibilityChanged += value; remove => RideHudEvents.tutorialVisibilityChanged -= value; }
     public static event Action? tutorialEnded, slowMotionTutorialEnded, highSpeedTutorialEnded, nitroTutorialEnded;
 
     public GameObject controlsGO = null!, highSpeedGO = null!, slowMotionGO = null!, nitroGO = null!;
@@ -90,7 +90,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     static void openLesson(TutorialStep step, Func<TutorialController, GameObject> lesson)
     {
         var t = loadIfNeeded();
-        tutorialVisibilityChanged?.Invoke(step);
+        RideHudEvents.raiseTutorialVisibilityChanged(step);
         t.bgGO.SetActive(true);
         lesson(t).SetActive(true);
         SoundController.instance?.fadeOutCarEngineVolume();
@@ -246,7 +246,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     internal static void ResetClassState()
     {
         containerGO = null;
-        tutorialVisibilityChanged = null;
+        RideHudEvents.ResetTutorial();
         tutorialEnded = slowMotionTutorialEnded = highSpeedTutorialEnded = nitroTutorialEnded = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Profile;
+using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Tests.Online;
 

@@ -25,6 +25,7 @@ public abstract class RideTestBase : IDisposable
         ResetAll();
         Platform.store = new MemoryKeyValueStore();
         RideTemplates.Register();
+        Lanesplit.Game.RideUi.RideSceneBuilder.Register();
         ApplicationController.Ensure().cars.Add(TestBike());
         ApplicationController.selectedCar = testModel;
         ApplicationController.selectedLevel = "nowhere";

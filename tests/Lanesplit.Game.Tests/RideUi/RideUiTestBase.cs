@@ -29,7 +29,7 @@ public abstract class RideUiTestBase : IDisposable
         Platform.store = new MemoryKeyValueStore();
         LocalisationTables.Load();
         Lanesplit.Game.Ride.RideTemplates.Register();
-        SceneManager.Register(RideScene.name, RideScene.Build);
+        RideSceneBuilder.Register();
         ApplicationController.Ensure().cars.Add(RideTestBase.TestBike());
         ApplicationController.selectedCar = RideTestBase.testModel;
         ApplicationController.selectedLevel = "nowhere";

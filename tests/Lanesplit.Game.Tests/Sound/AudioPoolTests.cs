@@ -2,6 +2,7 @@ using Lanesplit.Engine;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Shared;
 using Lanesplit.Game.Content.Sound;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -4,6 +4,7 @@ using Lanesplit.Game.Content.Sound;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -3,6 +3,7 @@ using Lanesplit.Engine.UI;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.RideUi;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.Menu;
 
 namespace Lanesplit.Game.Tests.Sound;
 

@@ -75,14 +75,14 @@ public sealed partial class CameraController : Component, IRideCamera
     protected override void OnEnable()
     {
         DataController.cameraChanged += cameraSettingsChanged;
-        InGameController.screenTimerBegan += screenTimerBegan;
+        RideHudEvents.screenTimerBegan += screenTimerBegan;
         GameController.gameRestarted += gameRestarted;
     }
 
     protected override void OnDisable()
     {
         DataController.cameraChanged -= cameraSettingsChanged;
-        InGameController.screenTimerBegan -= screenTimerBegan;
+        RideHudEvents.screenTimerBegan -= screenTimerBegan;
         GameController.gameRestarted -= gameRestarted;
     }
 

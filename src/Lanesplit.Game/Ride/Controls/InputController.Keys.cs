@@ -1,7 +1,4 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Menu;
-using Lanesplit.Game.RideUi;
-using Lanesplit.Game.Store;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
@@ -15,6 +12,9 @@ public sealed partial class InputController
     bool nitroKeyHeld;
 
     static InputBindings bindings => InputBindings.current;
+
+    /// <summary>The panels over the ride, found when the ride starts.</summary>
+    IRidePanels panels = NullRidePanels.instance;
 
     void readPedals()
     {
@@ -33,9 +33,9 @@ public sealed partial class InputController
     void readButtonKeys()
     {
         // A pad pulled out mid-ride leaves its rider without controls: the ride waits for them.
-        if (Input.gamepadLostThisStep && GameController.gameStatus == GameStatus.INGAME && !PauseController.isOpen) pauseClicked();
+        if (Input.gamepadLostThisStep && GameController.gameStatus == GameStatus.INGAME && !panels.isPauseOpen) pauseClicked();
         // A key being bound in the settings is not also pressed in the ride.
-        if (KeyBindingsPanel.busy) return;
+        if (panels.keysTaken) return;
         if (!useAutopilot) readNitroKey();
         var status = GameController.gameStatus;
         if (bindings.Down(InputAction.SlowMotion))
@@ -44,11 +44,11 @@ public sealed partial class InputController
         }
         if (bindings.Down(InputAction.Pause))
         {
-            if (PauseController.isOpen) resumeClicked();
+            if (panels.isPauseOpen) resumeClicked();
             else pauseClicked();
         }
         if (bindings.Down(InputAction.Camera)) toggleCamera();
-        if (Input.GetKeyDown(KeyCode.R) && (status == GameStatus.GAMEOVER || PauseController.isOpen)) restartClicked();
+        if (Input.GetKeyDown(KeyCode.R) && (status == GameStatus.GAMEOVER || panels.isPauseOpen)) restartClicked();
     }
 
     /// <summary>Nitro is held like its gauge; not while the countdown hides the gauge.</summary>
@@ -76,14 +76,10 @@ public sealed partial class InputController
     {
         if (!Input.backKeyDown) return;
         // An open option list in the settings closes itself on the same key.
-        if (SelectBox.closedThisFrame || KeyBindingsPanel.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen) return;
-        if (TutorialController.isOpen) TutorialController.closeActiveTutorial();
-        else if (PopupController.isOpen) PopupController.hide();
-        else if (SettingsController.isOpen) SettingsController.instance?.hide();
-        else if (FreeModeSettingsController.isOpen) FreeModeSettingsController.instance!.buttonCloseClicked();
-        else if (ExtraLifeUIController.isOpen) ExtraLifeUIController.instance!.buttonCancelClicked();
-        else if (GameOverController.isOpen) homeClicked();
-        else if (PauseController.isOpen) resumeClicked();
+        if (SelectBox.closedThisFrame || panels.keysTaken) return;
+        if (panels.closeTopPanel()) return;
+        if (panels.isGameOverOpen) homeClicked();
+        else if (panels.isPauseOpen) resumeClicked();
         else pauseClicked();
     }
 }

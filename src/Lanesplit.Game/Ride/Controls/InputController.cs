@@ -56,9 +56,9 @@ public sealed partial class InputController : Component
         DataController.sensitivityChanged += sensitivityChanged;
         DataController.onScreenControlsChanged += onScreenControlsChanged;
         Localization.languageChanged += languageChanged;
-        TutorialController.tutorialVisibilityChanged += tutorialVisibilityChanged;
-        InGameController.screenTimerBegan += screenTimerBegan;
-        InGameController.screenTimerEnded += screenTimerEnded;
+        RideHudEvents.tutorialVisibilityChanged += tutorialVisibilityChanged;
+        RideHudEvents.screenTimerBegan += screenTimerBegan;
+        RideHudEvents.screenTimerEnded += screenTimerEnded;
         GameController.gamePaused += hideOrShowWheelCamera;
         GameController.gameResumed += hideOrShowWheelCamera;
         GameController.gameStarted += hideOrShowWheelCamera;
@@ -72,9 +72,9 @@ public sealed partial class InputController : Component
         DataController.sensitivityChanged -= sensitivityChanged;
         DataController.onScreenControlsChanged -= onScreenControlsChanged;
         Localization.languageChanged -= languageChanged;
-        TutorialController.tutorialVisibilityChanged -= tutorialVisibilityChanged;
-        InGameController.screenTimerBegan -= screenTimerBegan;
-        InGameController.screenTimerEnded -= screenTimerEnded;
+        RideHudEvents.tutorialVisibilityChanged -= tutorialVisibilityChanged;
+        RideHudEvents.screenTimerBegan -= screenTimerBegan;
+        RideHudEvents.screenTimerEnded -= screenTimerEnded;
         GameController.gamePaused -= hideOrShowWheelCamera;
         GameController.gameResumed -= hideOrShowWheelCamera;
         GameController.gameStarted -= hideOrShowWheelCamera;
@@ -84,6 +84,7 @@ public sealed partial class InputController : Component
 
     protected override void Start()
     {
+        panels = RideSeams.panels ?? Objects.FindObjectOfType<IRidePanels>() ?? NullRidePanels.instance;
         readModes();
         selectMapping();
         readOnScreenSetting();

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Lanesplit.Engine;
-using Lanesplit.Game.Ride;
 using Lanesplit.Game.Content;
 
 namespace Lanesplit.Game.Ride;
 
-/// <summary>Registers the ride scene "game" and its general templates: the crash burst and the plain road.</summary>
+/// <summary>Registers the ride's general templates: the crash burst and the plain road.</summary>
 public static class RideTemplates
 {
     public static void Register()
     {
-        SceneManager.Register(RideScene.name, RideScene.Build);
         Templates.Register(GameController.crashParticlePath, BuildCrashParticle);
         Templates.Register(GameController.plainRoadPath, BuildPlainRoad);
     }

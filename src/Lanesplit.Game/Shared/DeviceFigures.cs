@@ -1,7 +1,8 @@
 using System.Globalization;
 using Lanesplit.Engine;
+using Lanesplit.Game.Online;
 
-namespace Lanesplit.Game.Online;
+namespace Lanesplit.Game.Shared;
 
 /// <summary>
 /// The machine figures the quality level is worked out from. The shader level is on the usual

@@ -5,8 +5,9 @@ using Lanesplit.Game.Content;
 using Lanesplit.Game.Content.Sound;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Shared;
+using Lanesplit.Game.RideUi;
 
-namespace Lanesplit.Game.RideUi;
+namespace Lanesplit.Game.Menu;
 
 /// <summary>
 /// The interface's sound, one for the whole run of the game: menu and mini-game music and every

@@ -1,4 +1,6 @@
-namespace Lanesplit.Game.RideUi;
+using Lanesplit.Game.RideUi;
+
+namespace Lanesplit.Game.Ride;
 
 public enum TutorialStep
 {

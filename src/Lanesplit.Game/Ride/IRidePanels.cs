@@ -1,0 +1,18 @@
+namespace Lanesplit.Game.Ride;
+
+/// <summary>
+/// What the ride's keys need to know of the panels over it: whether one has taken the keys, whether
+/// the pause or game-over screen is up, and a way to close the panel on top.
+/// <see cref="NullRidePanels"/> stands in when nothing is shown over the ride.
+/// </summary>
+public interface IRidePanels
+{
+    /// <summary>A key being bound, the ticket store or a purchase sheet answers the keys itself.</summary>
+    bool keysTaken { get; }
+
+    bool isPauseOpen { get; }
+    bool isGameOverOpen { get; }
+
+    /// <summary>Closes a lesson, a popup, the settings, the free ride's settings (ride with them) or the continue offer (no thanks), whichever is on top; false when none is open.</summary>
+    bool closeTopPanel();
+}
