@@ -29,6 +29,8 @@ internal sealed class DesktopHost : IDisposable
     GpuCache? cache;
     SceneRenderer? scene;
     BikePictureRenderer? bikePictures;
+    readonly ScaledScene scaledScene = new();
+    readonly AutoRenderScale autoScale = new();
     FontCache? fonts;
     UiRenderer? ui;
     RaylibAudioOutput? audio;
@@ -174,6 +176,7 @@ internal sealed class DesktopHost : IDisposable
         Game.RideUi.ProfileNotice.Install();
         AppDisplaySettings.changed += window!.ApplyFrameCap;
         Game.Menu.DisplayPreferences.frameRateCapChanged += window.ApplyFrameCap;
+        Game.Menu.DisplayPreferences.renderScaleChanged += autoScale.Reset;
         window.ApplyFrameCap();
         return true;
     }
@@ -224,9 +227,10 @@ internal sealed class DesktopHost : IDisposable
         Game.Garage.BikePictureStudio.RenderPending();
         Raylib.BeginDrawing();
         var main = Engine.Camera.main;
-        Raylib.ClearBackground(SceneRenderer.ToRl(main?.backgroundColor ?? new Engine.Color(0.08f, 0.1f, 0.13f)));
+        var background = SceneRenderer.ToRl(main?.backgroundColor ?? new Engine.Color(0.08f, 0.1f, 0.13f));
+        Raylib.ClearBackground(background);
         scene!.DrawOffscreen();
-        scene.DrawWindowCameras(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int percent = DrawWindowScene(background);
         ui!.Draw();
         if (capture?.requestedPath is { } sharePath) capture.Finished(Screenshot.Save(sharePath));
         if (screenshotRequest != null)
@@ -239,7 +243,31 @@ internal sealed class DesktopHost : IDisposable
         // The input of the next frame was read inside EndDrawing; the library's own capture happened there too.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) LibraryCapture.Sweep();
         cache!.EndFrame();
+        window!.pacer.EndFrame();
+        FollowFrameRate(percent);
         tools?.AfterPresent();
+    }
+
+    /// <summary>The window's cameras, straight into the window or through the smaller picture; returns the scale used.</summary>
+    int DrawWindowScene(Raylib_cs.Color background)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int percent = scenePercent;
+        bool scaled = scaledScene.Begin(width, height, percent, background);
+        scene!.DrawWindowCameras(scaled ? scaledScene.width : width, scaled ? scaledScene.height : height);
+        if (scaled) scaledScene.End(width, height);
+        return percent;
+    }
+
+    // An uncapped window is the render bench's, and it measures the scene at full size.
+    bool autoScaling => Game.Menu.DisplayPreferences.renderScale == Game.Menu.DisplayPreferences.autoRenderScale && !window!.uncapped;
+
+    int scenePercent => window!.uncapped ? AutoRenderScale.highest : autoScaling ? autoScale.percent : Game.Menu.DisplayPreferences.renderScale;
+
+    void FollowFrameRate(int percent)
+    {
+        if (autoScaling && autoScale.Frame(window!.pacer.workSeconds, window.pacer.budgetSeconds) != percent)
+            Log.Info($"render scale: auto moves to {autoScale.percent} %");
     }
 
     void PrintSummary(long frames, double seconds)
@@ -262,6 +290,7 @@ internal sealed class DesktopHost : IDisposable
         fonts?.Dispose();
         Game.Garage.BikePictureStudio.renderer = null;
         bikePictures?.Dispose();
+        scaledScene.Dispose();
         scene?.Dispose();
         cache?.Dispose();
         window?.Close();

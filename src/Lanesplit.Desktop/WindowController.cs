@@ -27,6 +27,9 @@ internal sealed class WindowController
     /// <summary>Set by the render bench: no cap and no vertical sync, whatever the settings say.</summary>
     public bool uncapped;
 
+    /// <summary>Waits out each frame's share of the cap; the window library itself is left uncapped.</summary>
+    public readonly Rendering.FramePacer pacer = new();
+
     public WindowController(IKeyValueStore store) { this.store = store; }
 
     /// <summary>False when no window could be opened; nothing else may be asked of the window library then.</summary>
@@ -60,6 +63,7 @@ internal sealed class WindowController
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             Raylib.SetTargetFPS(0);
+            pacer.cap = 0;
             return;
         }
         int fallback = AppDisplaySettings.targetFrameRate > 0 ? 1 : 0;
@@ -70,7 +74,8 @@ internal sealed class WindowController
             3 => 0,
             _ => 60,
         };
-        Raylib.SetTargetFPS(fps);
+        Raylib.SetTargetFPS(0);
+        pacer.cap = fps;
     }
 
     public void Update(float realDt)

@@ -23,7 +23,7 @@ public sealed class SettingsController : Component
     public GameObject container = null!;
     public Button resetButton = null!, signOutButton = null!, closeButton = null!;
     public Checkbox sfxToggle = null!, musicToggle = null!, fullScreenToggle = null!, frameRateToggle = null!;
-    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, onScreenList = null!, languageList = null!, frameCapList = null!;
+    public SelectBox controlList = null!, cameraList = null!, accelerationList = null!, qualityList = null!, shakeList = null!, onScreenList = null!, languageList = null!, frameCapList = null!, renderScaleList = null!;
     public Slider sensitivitySlider = null!, deadZoneSlider = null!;
     public Button resetBindingsButton = null!;
     public KeyBindingsPanel keyBindings = null!;
@@ -46,6 +46,9 @@ public sealed class SettingsController : Component
     public readonly Dictionary<string, string> languageCodesToString = new();
 
     static readonly string[] frameCaps = { "native", "60", "120", "unlimited" };
+    // The options by their stored values: Auto, then full size down to half.
+    static readonly string[] renderScales = { "auto", "100", "90", "80", "70", "60", "50" };
+    static readonly int[] renderScaleValues = { DisplayPreferences.autoRenderScale, 100, 90, 80, 70, 60, 50 };
     // By the stored number of each camera-shake choice.
     static readonly string[] shakeOptions = { "full", "reduced", "off" };
 
@@ -170,6 +173,7 @@ public sealed class SettingsController : Component
         fullScreenToggle.isChecked = Screen.fullScreen;
         frameRateToggle.isChecked = DisplayPreferences.showFrameRate;
         frameCapList.setValue(frameCaps[DisplayPreferences.frameRateCap]);
+        renderScaleList.setValue(renderScales[Array.IndexOf(renderScaleValues, DisplayPreferences.renderScale)]);
         shakeList.setValue(shakeOptions[(int)p.cameraShake]);
         onScreenList.setValue(onScreenOptions[(int)p.onScreenControls]);
         deadZoneSlider.value = p.padDeadZone * 100f;
@@ -232,6 +236,12 @@ public sealed class SettingsController : Component
     void FrameCapChanged(string cap)
     {
         if (!showing) DisplayPreferences.frameRateCap = Array.IndexOf(frameCaps, cap);
+    }
+
+    void RenderScaleChanged(string choice)
+    {
+        int index = Array.IndexOf(renderScales, choice);
+        if (!showing && index >= 0) DisplayPreferences.renderScale = renderScaleValues[index];
     }
 
     public void buttonSignoutClicked()
@@ -353,6 +363,7 @@ public sealed class SettingsController : Component
         frameRateToggle = SettingsScreenBuilder.CheckboxRow(p, "showframerate", 4);
         frameRateToggle.eventListener += on => { if (!showing) DisplayPreferences.showFrameRate = on; };
         shakeList = Box(SettingsScreenBuilder.DropdownRow(p, "camerashake", 5), "camerashake_opt", shakeOptions, shakeOptions[0], CameraShakeChanged);
+        renderScaleList = Box(SettingsScreenBuilder.DropdownRow(p, "renderscale", 6), "renderscale_opt", renderScales, renderScales[1], RenderScaleChanged);
     }
 
     void BuildControlsPage(RectTransform p)

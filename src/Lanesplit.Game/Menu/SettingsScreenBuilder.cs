@@ -10,7 +10,7 @@ namespace Lanesplit.Game.Menu;
 public static class SettingsScreenBuilder
 {
     public const float panelWidth = 980f, panelHeight = 600f;
-    const float rowHeight = 54f, labelWidth = 380f, controlX = 420f, controlWidth = 440f;
+    const float rowHeight = 51f, labelWidth = 380f, controlX = 420f, controlWidth = 440f;
 
     /// <summary>Action term, keyboard keys, pad buttons; key names that differ by language are terms in braces.</summary>
     public static readonly (string action, string keys, string pad)[] bindings =

@@ -54,6 +54,44 @@ public class SettingsTests : MenuTestBase
         Assert.Equal(2, AppDisplaySettings.qualityLevel);
     }
 
+    [Theory]
+    [InlineData("auto", 0)]
+    [InlineData("60", 60)]
+    [InlineData("100", 100)]
+    public void The_render_scale_is_kept_in_the_profile_and_shown_again(string choice, int stored)
+    {
+        Platform.store.SetInt(DisplayPreferences.renderScaleKey, 80);
+        var settings = OpenSettings();
+        Assert.Equal("80", settings.renderScaleList.value);
+        int changes = 0;
+        DisplayPreferences.renderScaleChanged += () => changes++;
+
+        settings.renderScaleList.setValue(choice);
+        settings.hide();
+        SettingsController.display();
+        Run(1);
+
+        Assert.Equal(stored, Platform.store.GetInt(DisplayPreferences.renderScaleKey, -1));
+        Assert.Equal(stored, DisplayPreferences.renderScale);
+        Assert.Equal(1, changes);
+        Assert.Equal(choice, settings.renderScaleList.value);
+    }
+
+    [Theory]
+    [InlineData(75)]
+    [InlineData(40)]
+    [InlineData(110)]
+    [InlineData(-10)]
+    public void A_stored_render_scale_the_list_does_not_offer_reads_as_full_size(int stored)
+    {
+        Platform.store.SetInt(DisplayPreferences.renderScaleKey, stored);
+        var settings = OpenSettings();
+        Assert.Equal(100, DisplayPreferences.renderScale);
+        Assert.Equal("100", settings.renderScaleList.value);
+        DisplayPreferences.renderScale = 55;
+        Assert.Equal(stored, Platform.store.GetInt(DisplayPreferences.renderScaleKey, 0));
+    }
+
     [Fact]
     public void The_language_list_holds_every_table_and_switches_the_texts()
     {
