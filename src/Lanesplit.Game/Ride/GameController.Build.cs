@@ -173,14 +173,10 @@ public sealed partial class GameController
         finalWrongLaneDuration = 0f;
         finalHighspeedDuration = 0f;
         finalNearPassCount = 0;
-        slowmotionTimeLeft = 1.5f;
-        slowmotionTotalTime = 1.5f;
-        float capacity = nitroCapacity();
-        nitroTotalTime = capacity;
-        nitroTimeLeft = capacity;
-        selfScoreMultiplier = 1;
+        state.slowMotion.Fill();
+        state.nitro.Fill(nitroCapacity());
+        state.selfMultiplier.Reset();
         maxScoreMultiplier = 1;
-        lastSelfNearPassTime = 0f;
         ticketContinueCount = 0;
         RideSummary.crashes = 0;
         RideSummary.distancePoints = 0f;
@@ -190,13 +186,6 @@ public sealed partial class GameController
         inGameController.stopTimeAttackWarning();
         ApplicationController.cacheInterstitial();
         profile.gamePlayCount += 1;
-    }
-
-    /// <summary>The ridden model's nitro seconds plus its nitro upgrade level.</summary>
-    static float nitroCapacity()
-    {
-        var car = carController?.carData;
-        return car == null ? nitroTotalTime : car.upgradedNitro;
     }
 
     public void tutorialEnded()

@@ -25,11 +25,7 @@ public sealed partial class GameController
             RaiseGameResumed();
             return;
         }
-        if (gameType == GameType.TIME_ATTACK)
-        {
-            timeAttackStartTime = now;
-            timeAttackLeftTime = timeAttackDuration;
-        }
+        if (gameType == GameType.TIME_ATTACK) state.timeAttack.Start(now);
         RaiseGameStarted();
     }
 
@@ -39,17 +35,11 @@ public sealed partial class GameController
         if (gameType == GameType.TIME_ATTACK && gameStatus != GameStatus.GAMEOVER && gameStatus != GameStatus.STARTING)
             updateTimeAttackClock(dt);
 
-        // A multiplier lapses 4 s after the last near pass; the lapse is not recorded.
-        if (selfScoreMultiplier > 1 && now > lastSelfNearPassTime + nearPassMaximumDuration) selfScoreMultiplier = 1;
-        if (opponentScoreMultiplier > 1 && now > lastOpponentNearPassTime + nearPassMaximumDuration) opponentScoreMultiplier = 1;
-
-        updateSlowMotionBudget(dt);
-
-        if (isNitroActive)
-        {
-            nitroTimeLeft -= dt;
-            if (nitroTimeLeft <= 0f) endNitro();
-        }
+        var ride = state;
+        ride.selfMultiplier.Step(now);
+        ride.opponentMultiplier.Step(now);
+        if (ride.slowMotion.Step(dt)) slowmotionPressed();
+        if (ride.nitro.Step(dt)) endNitro();
 
         float speed = carController?.currentSpeed ?? 0f;
         if (willDisplayTutorialForHighSpeed && speed > highSpeed)
@@ -70,35 +60,20 @@ public sealed partial class GameController
 
     void updateTimeAttackClock(float dt)
     {
-        if (timeAttackLeftTime <= 0f)
+        var clock = state.timeAttack;
+        if (clock.isOut)
         {
             RideSounds.fadeOutCarEngineVolume();
-            timeAttackTotalDuration = now - timeAttackStartTime;
+            clock.Stop(now);
             prepareFinalValues();
             if (carController != null) carController.carStatus = CarStatus.CRASHED;
             displayGameOver();
             return;
         }
-        // On a stripe the clock runs backwards: at speed 100 it gains 4 s per second.
-        if (isInExtraTime) timeAttackLeftTime += dt * (carController?.currentSpeed ?? 0f) / 25f;
-        else timeAttackLeftTime -= dt;
+        clock.Step(dt, state.extraTime, carController?.currentSpeed ?? 0f);
 
         bool warning = inGameController.isTimeAttackWarningRunning;
         if (timeAttackLeftTime < timeAttackWarningSeconds && !warning) inGameController.startTimeAttackWarning();
         else if (timeAttackLeftTime > timeAttackWarningSeconds && warning) inGameController.stopTimeAttackWarning();
-    }
-
-    void updateSlowMotionBudget(float dt)
-    {
-        if (isSlowMotionActive)
-        {
-            slowmotionTimeLeft -= dt;
-            if (slowmotionTimeLeft <= 0f) slowmotionPressed();
-        }
-        else if (slowmotionTimeLeft < slowmotionTotalTime)
-        {
-            // 0.05 s back per second: 30 s from empty to full; the last refill may overshoot a little.
-            slowmotionTimeLeft += MathF.Min(slowmotionTotalTime, 0.05f * dt);
-        }
     }
 }

@@ -5,8 +5,6 @@ namespace Lanesplit.Game.Ride;
 
 public sealed partial class GameController
 {
-    public const float slowMotionTimeScale = 0.25f;
-
     /// <summary>Nitro seconds a near pass gives back.</summary>
     public const float nearPassNitroBonus = 0.5f;
 
@@ -23,7 +21,7 @@ public sealed partial class GameController
             recordMultiplierChange();
             maxScoreMultiplier = Math.Max(maxScoreMultiplier, selfScoreMultiplier);
         }
-        nitroTimeLeft = MathF.Min(nitroTimeLeft + nearPassNitroBonus, nitroTotalTime);
+        state.nitro.Refill(nearPassNitroBonus);
         if (willDisplayTutorialForNitro)
         {
             willDisplayTutorialForNitro = false;
@@ -33,75 +31,5 @@ public sealed partial class GameController
         // Nitro held with an empty budget starts by itself once a near pass refills it.
         if (isNitroDown && !isNitroActive) self?.nitroPressed();
         finalNearPassCount += 1;
-    }
-
-    public void nitroPressed()
-    {
-        isNitroDown = true;
-        if (isNitroActive || nitroTimeLeft <= 0f) return;
-        isNitroActive = true;
-        recordNitroChanged(true);
-        RideSounds.startNitroSound();
-        carController?.turnExhaustOn();
-    }
-
-    public void nitroReleased()
-    {
-        isNitroDown = false;
-        stopNitro();
-    }
-
-    /// <summary>The budget ran out, or a crash: like a release, but the control stays held.</summary>
-    public void endNitro() => stopNitro();
-
-    void stopNitro()
-    {
-        if (!isNitroActive) return;
-        isNitroActive = false;
-        recordNitroChanged(false);
-        RideSounds.stopNitroSound();
-        carController?.turnExhaustOff();
-    }
-
-    /// <summary>
-    /// Slow motion on or off. It comes on only while the ride runs and nothing holds its time
-    /// still (a lesson, the pause screen, a store); it can always go off. The camera keeps its mode;
-    /// only a camera change during slow motion picks the slow-motion view.
-    /// </summary>
-    public void slowmotionPressed()
-    {
-        if (isSlowMotionActive) endSlowMotion();
-        else startSlowMotion();
-    }
-
-    void startSlowMotion()
-    {
-        if (gameStatus != GameStatus.INGAME || TimeScaleArbiter.isFrozen) return;
-        isSlowMotionActive = true;
-        TimeScaleArbiter.Request(RideTimeScale.slowMotion, slowMotionTimeScale);
-        if (carController != null) carController.currentStrafeSpeed = 5f * handling;
-        RideSounds.slowDownAudio();
-    }
-
-    void endSlowMotion()
-    {
-        isSlowMotionActive = false;
-        TimeScaleArbiter.Release(RideTimeScale.slowMotion);
-        if (carController != null) carController.currentStrafeSpeed = handling;
-        RideSounds.endSlowDownAudio();
-    }
-
-    static float handling => carController?.cachedCarData.upgradedHandling ?? 0f;
-
-    public static void extraTimeRoadStarted()
-    {
-        isInExtraTime = true;
-        RaiseExtraTimeStarted();
-    }
-
-    public static void extraTimeRoadEnded()
-    {
-        isInExtraTime = false;
-        RaiseExtraTimeEnded();
     }
 }
