@@ -24,6 +24,7 @@ public static class GameSetup
         RideUi.RideSceneBuilder.Register();
         TrafficTemplates.Register();
         RideUi.GamepadNotice.Install();
+        Ui.OnScreenKeyboard.Install();
         RideUi.InterfaceSoundRoute.Install();
     }
 }

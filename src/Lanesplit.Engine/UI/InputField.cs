@@ -29,6 +29,12 @@ public sealed class InputField : Selectable
     public event Action<string>? onValueChanged;
     public event Action<string>? onSubmit;
 
+    /// <summary>
+    /// A pad has no keys to type with: South on a field while the pad was used last hands the
+    /// field to this editor (the game's keyboard on the screen) instead of submitting it.
+    /// </summary>
+    public static Action<InputField>? padTyping;
+
     /// <summary>Shows the text on one line; long text runs past the right edge, so give the field a mask.</summary>
     public Text? textComponent
     {
@@ -89,7 +95,18 @@ public sealed class InputField : Selectable
 
     protected internal override void OnSubmit()
     {
-        if (IsInteractable()) onSubmit?.Invoke(value);
+        if (!IsInteractable()) return;
+        if (padTyping != null && Input.lastDevice == InputDevice.Gamepad) padTyping(this);
+        else onSubmit?.Invoke(value);
+    }
+
+    /// <summary>Types one character at the caret, as a key press would: refused past the limit or where the field takes no such character.</summary>
+    public void Type(char ch) => TypeCharacter(ch);
+
+    /// <summary>Deletes the character before the caret, as Backspace does.</summary>
+    public void DeleteBackward()
+    {
+        if (caret > 0) Change(value.Remove(caret - 1, 1), caret - 1);
     }
 
     protected internal override bool OnNavigate(MoveDirection direction)
@@ -107,7 +124,7 @@ public sealed class InputField : Selectable
         if (!IsInteractable()) return;
         var typed = Input.typedCharacters;
         for (int i = 0; i < typed.Count; i++) TypeCharacter(typed[i]);
-        if (Input.GetKeyDown(KeyCode.Backspace) && caret > 0) Change(value.Remove(caret - 1, 1), caret - 1);
+        if (Input.GetKeyDown(KeyCode.Backspace)) DeleteBackward();
         if (Input.GetKeyDown(KeyCode.Delete) && caret < value.Length) Change(value.Remove(caret, 1), caret);
         if (Input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
         if (Input.GetKeyDown(KeyCode.End)) caretPosition = value.Length;

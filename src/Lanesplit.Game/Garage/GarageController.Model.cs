@@ -81,6 +81,7 @@ public sealed partial class GarageController
         carPriceGO.SetActive(!owned);
         if (!owned) SharedMenusController.WriteCoins(carPriceLabel, car.price);
         shareIconGO.SetActive(owned);
+        plateButtonGO.SetActive(owned);
     }
 
     void ShowTestDrive(CarData car)

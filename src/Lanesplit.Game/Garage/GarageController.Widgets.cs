@@ -32,6 +32,7 @@ public sealed partial class GarageController
     public RectTransform colorList = null!, decalList = null!, tireList = null!;
     public GarageTab colorsTab = null!, tiresTab = null!, decalsTab = null!, upgradesTab = null!;
     public GameObject shareIconGO = null!;
+    public GameObject plateButtonGO = null!;
     public RectTransform shareIcon = null!;
 
     /// <summary>The glint that sweeps along a statistic's bar when it is upgraded.</summary>

@@ -89,6 +89,7 @@ public sealed partial class GarageController : Component, IGarageScreen
         var car = currentCarData;
         bool owned = car != null && car.isPurchased;
         shareIconGO.SetActive(owned);
+        plateButtonGO.SetActive(owned);
         if (owned) EventSystem.SetSelected(nextButton);
         else if (car != null) activatePurchaseBar(null);
         checkShareHighlight();
@@ -142,6 +143,8 @@ public sealed partial class GarageController : Component, IGarageScreen
     }
 
     public void buttonBackClicked() => MenuController.instance?.buttonGarageBackClicked();
+
+    public void buttonPlateClicked() => PlateEditor.instance?.open();
 
     public void buttonShareClicked()
     {

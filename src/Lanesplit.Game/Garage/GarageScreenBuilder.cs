@@ -124,6 +124,9 @@ public static partial class GarageScreenBuilder
         Icon(share.rectTransform, "icon", GarageIcons.share, new Vector2(0.5f, 0.5f), Vector2.Zero, 26f, UiTheme.text);
         g.shareIconGO = share.gameObject;
         g.shareIcon = share.rectTransform;
+        // The plate also opens from a click on it; the button is the way for keys and the pad.
+        var plate = UiFactory.TermButton(screen, "plate", "garage_plate", UiFactory.ButtonStyle.Grey, new Vector2(1f, 0f), new Vector2(-24f, 140f), new Vector2(140f, 44f), g.buttonPlateClicked);
+        g.plateButtonGO = plate.gameObject;
     }
 
     internal static GameObject Icon(RectTransform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size, Color colour)

@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Garage;
 
@@ -49,6 +50,6 @@ public sealed class PlateEditor : Component
 
     protected override void LateUpdate()
     {
-        if (container.activeSelf && Input.backKeyDown) close();
+        if (container.activeSelf && Input.backKeyDown && !OnScreenKeyboard.busy) close();
     }
 }

@@ -13,8 +13,8 @@ public sealed partial class MenuController
     protected override void LateUpdate()
     {
         if (!Input.backKeyDown) return;
-        // An open option list closes itself on the same key.
-        if (SelectBox.closedThisFrame || KeyBindingsPanel.busy) return;
+        // An open option list, a key being rebound and the keyboard on the screen take the key themselves.
+        if (SelectBox.closedThisFrame || KeyBindingsPanel.busy || OnScreenKeyboard.busy) return;
         if (PopupController.isOpen) PopupController.hide();
         else if (Store.SandboxBilling.isDialogOpen) return;
         else if (Store.PromotionController.isOpen) Store.PromotionController.instance.buttonCloseClicked();

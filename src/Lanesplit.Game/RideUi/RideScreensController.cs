@@ -23,7 +23,7 @@ public sealed class RideScreensController : Component, IRideScreens, IRidePanels
 
     public bool isContinueOfferOpen => extraLife.container.activeSelf;
 
-    public bool keysTaken => KeyBindingsPanel.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen;
+    public bool keysTaken => KeyBindingsPanel.busy || OnScreenKeyboard.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen;
     public bool isPauseOpen => PauseController.isOpen;
     public bool isGameOverOpen => GameOverController.isOpen;
 

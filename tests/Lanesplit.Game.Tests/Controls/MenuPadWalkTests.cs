@@ -6,6 +6,7 @@ using Lanesplit.Game.MultiplayerUi;
 using Lanesplit.Game.Shared;
 using Lanesplit.Game.Store;
 using Lanesplit.Game.Tests.Menu;
+using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Tests.Controls;
 
@@ -83,6 +84,11 @@ public class MenuPadWalkTests : MenuTestBase
         ["prize wheel"] = new(() => menu.buttonMiniGameClicked(), () => !MiniGameController.isOpen),
         ["ticket store"] = new(TicketStoreController.display, () => !TicketStoreController.isOpen),
         ["invitation popup"] = new(() => InvitationPopup.display(1000, _ => { }, null), () => !InvitationPopup.isOpen),
+        ["keyboard on the screen"] = new(() =>
+        {
+            InvitationPopup.display(1000, _ => { }, null);
+            OnScreenKeyboard.Open(InvitationPopup.instance!.fields[0]);
+        }, () => !OnScreenKeyboard.isOpen && InvitationPopup.isOpen),
         ["invitation panel"] = new(InviteController.display, () => !InviteController.isOpen),
         ["feature highlight"] = new(() =>
         {
