@@ -10,14 +10,25 @@ namespace Lanesplit.Bench.Server;
 internal sealed class LoadRun
 {
     public double perSecond;
-    public double p99Milliseconds;
     public int failures;
+    /// <summary>Every answered request's time in milliseconds, sorted.</summary>
+    public double[] latencies = [];
+
+    public double p99Milliseconds => P99([this]);
+
+    /// <summary>The 99th percentile over all requests of the runs together.</summary>
+    public static double P99(IEnumerable<LoadRun> runs)
+    {
+        var all = runs.SelectMany(r => r.latencies).ToArray();
+        if (all.Length == 0) return 0;
+        Array.Sort(all);
+        return all[Math.Min(all.Length - 1, (int)(all.Length * 0.99))];
+    }
 
     public static LoadRun Measure(int clients, TimeSpan warmUp, TimeSpan measured, Func<int, Task<bool>> request)
     {
         var run = new LoadRun();
         var latencies = new List<double>[clients];
-        long startTicks = 0, endTicks = 0;
         var clock = Stopwatch.StartNew();
         long warmEnd = (long)(warmUp.TotalSeconds * Stopwatch.Frequency);
         long stopAt = warmEnd + (long)(measured.TotalSeconds * Stopwatch.Frequency);
@@ -41,15 +52,20 @@ internal sealed class LoadRun
                 }
             });
         }
-        startTicks = warmEnd;
         Task.WaitAll(tasks);
-        endTicks = Math.Max(stopAt, clock.ElapsedTicks);
-        var all = new List<double>();
-        foreach (var list in latencies) all.AddRange(list);
-        all.Sort();
-        run.perSecond = all.Count / ((endTicks - startTicks) / (double)Stopwatch.Frequency);
-        run.p99Milliseconds = all.Count == 0 ? 0 : all[Math.Min(all.Count - 1, (int)(all.Count * 0.99))];
+        long endTicks = Math.Max(stopAt, clock.ElapsedTicks);
+        // A request sent in the warm-up but answered after it is not counted, nor its time.
+        run.latencies = latencies.SelectMany(l => l).ToArray();
+        Array.Sort(run.latencies);
+        run.perSecond = run.latencies.Length / ((endTicks - warmEnd) / (double)Stopwatch.Frequency);
         run.failures = failures;
         return run;
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 }

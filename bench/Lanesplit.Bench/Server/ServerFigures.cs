@@ -17,7 +17,8 @@ namespace Lanesplit.Bench.Server;
 /// <summary>
 /// The game server over loopback on SQLite with 10 000 stored races: finds and saves per second
 /// and their 99th-percentile latency under a fixed number of clients for a fixed time, beside a
-/// bare minimal-API endpoint measured the same way in the same run.
+/// bare minimal-API endpoint measured the same way in the same run, in blocks taken in turn with
+/// the finds; the share is the median of the blocks' ratios.
 /// </summary>
 internal static class ServerFigures
 {
@@ -25,15 +26,20 @@ internal static class ServerFigures
     static readonly int clients = int.TryParse(Environment.GetEnvironmentVariable("LANESPLIT_BENCH_CLIENTS"), out int n) && n > 0 ? n : 16;
     static readonly TimeSpan warmUp = TimeSpan.FromSeconds(2);
     static readonly TimeSpan measured = TimeSpan.FromSeconds(5);
+    // Bare and find take turns in short blocks, so a neighbour's build slows both alike and their
+    // ratio holds where the rates themselves swing.
+    const int blockPairs = 8;
+    static readonly TimeSpan blockWarmUp = TimeSpan.FromSeconds(0.25);
+    static readonly TimeSpan block = TimeSpan.FromSeconds(1);
 
     public static void Run() => RunAsync().GetAwaiter().GetResult();
 
     static async Task RunAsync()
     {
-        var bare = await BareAsync();
         string dataDir = Directory.CreateTempSubdirectory("lanesplit-bench-server-").FullName;
         try
         {
+            await using var bareApp = await BareAppAsync();
             await using var server = await ServerApp.StartAsync(new ServerOptions
             {
                 urls = "http://127.0.0.1:0",
@@ -46,26 +52,47 @@ internal static class ServerFigures
             });
             var rooms = server.Service<Lanesplit.Server.Settings.SettingsSource>().current.rooms.Select(r => r.RoomID).ToArray();
             await ServerSeed.FillAsync(server.Service<Database>(), rooms);
+            using var bareHttp = Client(Address(bareApp));
             using var http = Client(server.address);
             var riders = await RidersAsync(http);
             var games = new ConcurrentQueue<GameData>[clients];
             for (int c = 0; c < clients; c++) games[c] = new ConcurrentQueue<GameData>();
 
-            var find = LoadRun.Measure(clients, warmUp, measured, c => FindAsync(http, riders[c], rooms[c % rooms.Length]));
+            Func<int, Task<bool>> bare = _ => BareAsync(bareHttp);
+            Func<int, Task<bool>> find = c => FindAsync(http, riders[c], rooms[c % rooms.Length]);
+            LoadRun.Measure(clients, warmUp, TimeSpan.Zero, bare);
+            LoadRun.Measure(clients, warmUp, TimeSpan.Zero, find);
+            var bares = new List<LoadRun>();
+            var finds = new List<LoadRun>();
+            for (int pair = 0; pair < blockPairs; pair++)
+            {
+                // Turn about which goes first, so a load that rises or falls over a pair favours neither.
+                if (pair % 2 == 0) bares.Add(LoadRun.Measure(clients, blockWarmUp, block, bare));
+                finds.Add(LoadRun.Measure(clients, blockWarmUp, block, find));
+                if (pair % 2 == 1) bares.Add(LoadRun.Measure(clients, blockWarmUp, block, bare));
+            }
+            double share = LoadRun.Median(finds.Select((f, i) => f.perSecond / bares[i].perSecond));
+
             // Every save needs a game of its own: enough for the fastest save rate this machine could reach.
             await ServerSeed.IssueGamesAsync(server.Service<Database>(), riders, rooms, games, perRider: Math.Max(4000, 64_000 / clients));
             var (positions, events) = ServerSeed.Streams(1000f);
             var save = LoadRun.Measure(clients, warmUp, measured, c => SaveAsync(http, riders[c], games[c], positions, events));
 
-            Program.Report("server_bare_per_s", bare.perSecond, "requests/s");
-            Program.Report("server_bare_p99_ms", bare.p99Milliseconds, "ms");
-            Program.Report("server_find_per_s", find.perSecond, "requests/s");
-            Program.Report("server_find_p99_ms", find.p99Milliseconds, "ms");
-            Program.Report("server_find_share_of_bare", 100.0 * find.perSecond / bare.perSecond, "%");
+            Program.Report("server_bare_per_s", LoadRun.Median(bares.Select(b => b.perSecond)), "requests/s");
+            Program.Report("server_bare_p99_ms", LoadRun.P99(bares), "ms");
+            Program.Report("server_find_per_s", LoadRun.Median(finds.Select(f => f.perSecond)), "requests/s");
+            Program.Report("server_find_p99_ms", LoadRun.P99(finds), "ms");
+            Program.Report("server_find_share", 100.0 * share, "%");
             Program.Report("server_save_per_s", save.perSecond, "requests/s");
             Program.Report("server_save_p99_ms", save.p99Milliseconds, "ms");
-            if (find.failures > 0) Program.Report("server_find_failed", find.failures, "requests");
+            int findFailures = finds.Sum(f => f.failures);
+            if (findFailures > 0) Program.Report("server_find_failed", findFailures, "requests");
             if (save.failures > 0) Program.Report("server_save_failed", save.failures, "requests");
+            if (Environment.GetEnvironmentVariable("LANESPLIT_BENCH_BLOCKS") != null)
+            {
+                for (int i = 0; i < finds.Count; i++)
+                    Console.WriteLine($"block {i}: bare {bares[i].perSecond:F0}/s find {finds[i].perSecond:F0}/s share {100 * finds[i].perSecond / bares[i].perSecond:F1} %");
+            }
         }
         finally
         {
@@ -75,23 +102,24 @@ internal static class ServerFigures
     }
 
     /// <summary>A minimal-API app with one endpoint and nothing else, the ceiling for this machine's loopback.</summary>
-    static async Task<LoadRun> BareAsync()
+    static async Task<WebApplication> BareAppAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls("http://127.0.0.1:0");
-        await using var app = builder.Build();
+        var app = builder.Build();
         app.MapGet("/bare", () => "ok");
         await app.StartAsync();
-        var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
-        using var http = Client(address);
-        var run = LoadRun.Measure(clients, warmUp, measured, async _ =>
-        {
-            using var answer = await http.GetAsync("/bare");
-            return answer.IsSuccessStatusCode;
-        });
-        await app.StopAsync();
-        return run;
+        return app;
+    }
+
+    static Uri Address(WebApplication app) =>
+        new(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+
+    static async Task<bool> BareAsync(HttpClient http)
+    {
+        using var answer = await http.GetAsync("/bare");
+        return answer.IsSuccessStatusCode;
     }
 
     static HttpClient Client(Uri address) =>
