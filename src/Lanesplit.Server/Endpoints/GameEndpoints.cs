@@ -12,13 +12,16 @@ public static class GameEndpoints
 
     public static void MapGameEndpoints(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/cmd/findgame2", Find);
-        app.MapPost("/cmd/savegame2", Save);
+        // Made once: asking the factory on each request takes its lock.
+        var log = app.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger("Lanesplit.Server.Games");
+        app.MapPost("/cmd/findgame2", (HttpContext context, AccountStore accounts, RaceStore races, Matchmaker matchmaker, SettingsSource settings) =>
+            Find(context, accounts, races, matchmaker, settings, log));
+        app.MapPost("/cmd/savegame2", (HttpContext context, AccountStore accounts, RaceStore races, PlausibilityCheck plausibility, SettingsSource settings) =>
+            Save(context, accounts, races, plausibility, settings, log));
     }
 
-    static Task<IResult> Find(HttpContext context, AccountStore accounts, RaceStore races, Matchmaker matchmaker, SettingsSource settings, ILoggerFactory logs)
+    static Task<IResult> Find(HttpContext context, AccountStore accounts, RaceStore races, Matchmaker matchmaker, SettingsSource settings, ILogger log)
     {
-        var log = logs.CreateLogger("Lanesplit.Server.Games");
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);
@@ -47,14 +50,15 @@ public static class GameEndpoints
                 log.LogWarning("No opponent for rider {UserId} in room {RoomId}", rider, room.RoomID);
                 return GameAnswer.Json<GameData?>(null);
             }
-            log.LogInformation("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.gameId, rider, game.opponentId, room.RoomID);
-            return Results.Bytes(game.body, "application/json; charset=utf-8");
+            // The store keeps every game with its rider and opponent; the line is only for tracing a busy server.
+            if (log.IsEnabled(LogLevel.Debug))
+                log.LogDebug("Game {GameId}: rider {UserId} against {OpponentId} in room {RoomId}", game.gameId, rider, game.opponentId, room.RoomID);
+            return new GameBody(game);
         });
     }
 
-    static Task<IResult> Save(HttpContext context, AccountStore accounts, RaceStore races, PlausibilityCheck plausibility, SettingsSource settings, ILoggerFactory logs)
+    static Task<IResult> Save(HttpContext context, AccountStore accounts, RaceStore races, PlausibilityCheck plausibility, SettingsSource settings, ILogger log)
     {
-        var log = logs.CreateLogger("Lanesplit.Server.Games");
         return GameAnswer.Guard(context, log, async () =>
         {
             var form = await GameForm.ReadAsync(context.Request);

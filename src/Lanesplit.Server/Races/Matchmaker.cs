@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Lanesplit.Game.Multiplayer;
 
 namespace Lanesplit.Server.Races;
@@ -56,7 +55,7 @@ public sealed class Matchmaker(RaceStore races, ServedRaces served)
     async Task<ServedGame?> IssueAsync(long userId, MultiPlayerGameType room, List<long> ids)
     {
         if (ids.Count == 0) return null;
-        long raceId = ids[RandomNumberGenerator.GetInt32(ids.Count)];
+        long raceId = ids[Random.Shared.Next(ids.Count)];
         var answer = served.Answer(raceId, room.RoomID);
         if (answer == null)
         {
@@ -66,9 +65,9 @@ public sealed class Matchmaker(RaceStore races, ServedRaces served)
         }
         if (answer.opponentId == userId) return null;
         long gameId = await races.IssueGameAsync(userId, room.RoomID, answer.seed, answer.isPlayer1, answer.opponentId, answer.raceId);
-        return new ServedGame(checked((int)gameId), answer.opponentId, answer.For(gameId));
+        return new ServedGame(checked((int)gameId), answer.opponentId, answer);
     }
 }
 
-/// <summary>A match made: the new game's id, the opponent, and the game's answer as sent.</summary>
-public sealed record ServedGame(int gameId, long opponentId, byte[] body);
+/// <summary>A match made: the new game's id, the opponent, and the race's answer the game's id goes in front of.</summary>
+public sealed record ServedGame(int gameId, long opponentId, ServedRaces.RaceAnswer answer);

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
@@ -117,16 +119,24 @@ public sealed class ServedRaces(TimeProvider clock)
             return new RaceAnswer(race.id, race.user_id, race.seed, isPlayer1, whole[(gameIdPrefix.Length + 1)..]);
         }
 
-        /// <summary>The whole answer for the game with this id.</summary>
-        public byte[] For(long gameId)
+        /// <summary>How many bytes the answer for the game with this id has.</summary>
+        public int Length(long gameId) => gameIdPrefix.Length + Digits(gameId, stackalloc byte[20]).Length + rest.Length;
+
+        /// <summary>Writes the answer for the game with this id, its id in front of the kept bytes, with no copy of its own.</summary>
+        public void WriteTo(IBufferWriter<byte> output, long gameId)
         {
-            Span<byte> digits = stackalloc byte[20];
-            if (!System.Buffers.Text.Utf8Formatter.TryFormat(gameId, digits, out int length)) throw new InvalidOperationException("game id");
-            var body = new byte[gameIdPrefix.Length + length + rest.Length];
-            gameIdPrefix.CopyTo(body, 0);
-            digits[..length].CopyTo(body.AsSpan(gameIdPrefix.Length));
-            rest.CopyTo(body, gameIdPrefix.Length + length);
-            return body;
+            var digits = Digits(gameId, stackalloc byte[20]);
+            var head = output.GetSpan(gameIdPrefix.Length + digits.Length);
+            gameIdPrefix.CopyTo(head);
+            digits.CopyTo(head[gameIdPrefix.Length..]);
+            output.Advance(gameIdPrefix.Length + digits.Length);
+            output.Write(rest);
+        }
+
+        static Span<byte> Digits(long gameId, Span<byte> room)
+        {
+            if (!Utf8Formatter.TryFormat(gameId, room, out int length)) throw new InvalidOperationException("game id");
+            return room[..length];
         }
     }
 }
