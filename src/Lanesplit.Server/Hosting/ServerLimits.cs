@@ -39,12 +39,14 @@ public static class ServerLimits
             form.MultipartBodyLengthLimit = maxBodyBytes;
             form.BufferBodyLengthLimit = maxBodyBytes;
         });
+        // Made by the app's services, so its timer stops with the app.
+        builder.Services.AddSingleton(_ => new ClientRateLimiter(options.requestsPerSecond));
         builder.Services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.GlobalLimiter = PerClient(options.requestsPerSecond);
             limiter.OnRejected = Rejected;
         });
+        builder.Services.AddOptions<RateLimiterOptions>().Configure<ClientRateLimiter>((limiter, perClient) => limiter.GlobalLimiter = perClient);
     }
 
     static void ConfigureKestrel(KestrelServerOptions kestrel, ServerOptions options)
@@ -55,17 +57,6 @@ public static class ServerLimits
         kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(15);
         if (options.listenSocket?.LocalEndPoint is IPEndPoint bound) kestrel.Listen(bound);
     }
-
-    static PartitionedRateLimiter<HttpContext> PerClient(int perSecond) =>
-        PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            RateLimitPartition.GetTokenBucketLimiter(ClientKey(context), _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = perSecond * 2,
-                TokensPerPeriod = perSecond,
-                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            }));
 
     public static string ClientKey(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 

@@ -99,7 +99,7 @@ public sealed class HostileInputTests
     }
 
     [Fact]
-    public async Task A_client_past_its_rate_is_told_when_to_come_back()
+    public async Task A_client_past_its_rate_is_told_when_to_come_back_and_is_answered_then()
     {
         await using var test = await TestServer.StartAsync(configure: o => o.requestsPerSecond = 2);
         // All at once, so the burst is past the allowance however slowly the machine answers.
@@ -108,6 +108,9 @@ public sealed class HostileInputTests
         Assert.NotEmpty(refused);
         Assert.All(refused, a => Assert.True(a.Headers.RetryAfter!.Delta >= TimeSpan.FromSeconds(1)));
         Assert.Contains("Rate limit", await test.LogWithAsync("Rate limit"), StringComparison.Ordinal);
+        // The allowance comes back: a client that waits as told is let in again.
+        await Task.Delay(refused.Max(a => a.Headers.RetryAfter!.Delta!.Value) + TimeSpan.FromMilliseconds(300));
+        Assert.Equal(HttpStatusCode.OK, (await test.http.GetAsync("/health")).StatusCode);
     }
 
     [Fact]

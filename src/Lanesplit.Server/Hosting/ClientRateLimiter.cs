@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using System.Threading.RateLimiting;
+
+namespace Lanesplit.Server.Hosting;
+
+/// <summary>
+/// A token bucket for each client address. The framework's own partitioned limiter takes one lock
+/// for every request of every client to find the bucket; here the buckets sit in a concurrent
+/// map, so clients only ever wait on their own bucket. One timer tops the buckets up and drops
+/// those that have stood full a while.
+/// </summary>
+public sealed class ClientRateLimiter : PartitionedRateLimiter<HttpContext>
+{
+    static readonly TimeSpan tick = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan idleBeforeDropped = TimeSpan.FromSeconds(10);
+
+    readonly ConcurrentDictionary<string, TokenBucketRateLimiter> buckets = new();
+    readonly TokenBucketRateLimiterOptions options;
+    readonly Func<string, TokenBucketRateLimiter> newBucket;
+    readonly Timer timer;
+
+    public ClientRateLimiter(int perSecond)
+    {
+        options = new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = perSecond * 2,
+            TokensPerPeriod = perSecond,
+            ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+            QueueLimit = 0,
+            AutoReplenishment = false,
+        };
+        newBucket = _ => new TokenBucketRateLimiter(options);
+        timer = new Timer(_ => Tick(), null, tick, tick);
+    }
+
+    TokenBucketRateLimiter Bucket(HttpContext context) => buckets.GetOrAdd(ServerLimits.ClientKey(context), newBucket);
+
+    public override RateLimiterStatistics? GetStatistics(HttpContext resource) => Bucket(resource).GetStatistics();
+
+    protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount) => Bucket(resource).AttemptAcquire(permitCount);
+
+    protected override ValueTask<RateLimitLease> AcquireAsyncCore(HttpContext resource, int permitCount, CancellationToken cancellationToken) =>
+        Bucket(resource).AcquireAsync(permitCount, cancellationToken);
+
+    void Tick()
+    {
+        foreach (var (client, bucket) in buckets)
+        {
+            bucket.TryReplenish();
+            // A bucket that stood full this long holds nothing a new one would not.
+            if (bucket.IdleDuration > idleBeforeDropped && buckets.TryRemove(client, out var dropped)) dropped.Dispose();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (!disposing) return;
+        timer.Dispose();
+        foreach (var bucket in buckets.Values) bucket.Dispose();
+        buckets.Clear();
+    }
+}
