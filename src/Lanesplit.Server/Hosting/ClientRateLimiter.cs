@@ -4,12 +4,12 @@ using System.Threading.RateLimiting;
 namespace Lanesplit.Server.Hosting;
 
 /// <summary>
-/// A token bucket for each client address. The framework's own partitioned limiter takes one lock
-/// for every request of every client to find the bucket; here the buckets sit in a concurrent
-/// map, so clients only ever wait on their own bucket. One timer tops the buckets up and drops
-/// those that have stood full a while.
+/// A token bucket for each client address. The framework's rate-limiting middleware takes a lock
+/// shared by all clients on every request to find the buckets; here they sit in a concurrent map,
+/// so clients only ever wait on their own bucket. One timer tops the buckets up and drops those
+/// that have stood full a while.
 /// </summary>
-public sealed class ClientRateLimiter : PartitionedRateLimiter<HttpContext>
+public sealed class ClientRateLimiter : IDisposable
 {
     static readonly TimeSpan tick = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan idleBeforeDropped = TimeSpan.FromSeconds(10);
@@ -33,14 +33,8 @@ public sealed class ClientRateLimiter : PartitionedRateLimiter<HttpContext>
         timer = new Timer(_ => Tick(), null, tick, tick);
     }
 
-    TokenBucketRateLimiter Bucket(HttpContext context) => buckets.GetOrAdd(ServerLimits.ClientKey(context), newBucket);
-
-    public override RateLimiterStatistics? GetStatistics(HttpContext resource) => Bucket(resource).GetStatistics();
-
-    protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount) => Bucket(resource).AttemptAcquire(permitCount);
-
-    protected override ValueTask<RateLimitLease> AcquireAsyncCore(HttpContext resource, int permitCount, CancellationToken cancellationToken) =>
-        Bucket(resource).AcquireAsync(permitCount, cancellationToken);
+    /// <summary>One request's permit from its client's bucket; a refused one may tell when to come back.</summary>
+    public RateLimitLease Attempt(HttpContext context) => buckets.GetOrAdd(ServerLimits.ClientKey(context), newBucket).AttemptAcquire();
 
     void Tick()
     {
@@ -52,9 +46,8 @@ public sealed class ClientRateLimiter : PartitionedRateLimiter<HttpContext>
         }
     }
 
-    protected override void Dispose(bool disposing)
+    public void Dispose()
     {
-        if (!disposing) return;
         timer.Dispose();
         foreach (var bucket in buckets.Values) bucket.Dispose();
         buckets.Clear();

@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.Net;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Lanesplit.Server.Hosting;
@@ -41,12 +38,6 @@ public static class ServerLimits
         });
         // Made by the app's services, so its timer stops with the app.
         builder.Services.AddSingleton(_ => new ClientRateLimiter(options.requestsPerSecond));
-        builder.Services.AddRateLimiter(limiter =>
-        {
-            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.OnRejected = Rejected;
-        });
-        builder.Services.AddOptions<RateLimiterOptions>().Configure<ClientRateLimiter>((limiter, perClient) => limiter.GlobalLimiter = perClient);
     }
 
     static void ConfigureKestrel(KestrelServerOptions kestrel, ServerOptions options)
@@ -60,19 +51,9 @@ public static class ServerLimits
 
     public static string ClientKey(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 
-    static ValueTask Rejected(OnRejectedContext rejected, CancellationToken cancel)
-    {
-        var context = rejected.HttpContext;
-        int seconds = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? Math.Max(1, (int)Math.Ceiling(after.TotalSeconds)) : 1;
-        context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-        context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Lanesplit.Server.Limits")
-            .LogWarning("Rate limit: {Client} refused on {Path}", ClientKey(context), context.Request.Path.Value);
-        return ValueTask.CompletedTask;
-    }
-
     public static void Use(WebApplication app)
     {
         app.UseMiddleware<RequestFaults>();
-        app.UseRateLimiter();
+        app.UseMiddleware<RequestRate>();
     }
 }
