@@ -1,8 +1,10 @@
 using Lanesplit.Engine;
 using Lanesplit.Game;
+using Lanesplit.Game.Content.Packs;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
+using Lanesplit.Server.Packs;
 
 namespace Lanesplit.Bench;
 
@@ -20,9 +22,29 @@ internal static class HeadlessRide
         LaunchOptions.autopilot = true;
         LaunchOptions.fixedStep = true;
         GameSetup.Register();
+        RegisterPacks();
         ApplicationController.Ensure();
         ApplicationController.gameType = GameType.ENDLESS;
         ApplicationController.laneType = LaneType.FOURLANES;
+        SceneManager.LoadSceneImmediate(RideScene.name);
+    }
+
+    /// <summary>The downloaded environments, as if their packs had come from the server: without them city and winter are a plain road.</summary>
+    static void RegisterPacks()
+    {
+        foreach (string id in PackSources.streamed)
+        {
+            var data = EnvironmentPack.Open(PackSources.BuildPack(id), id, PackCache.version, out string error)
+                ?? throw new InvalidOperationException($"the {id} pack does not open: {error}");
+            SceneryTemplates.Add(data);
+        }
+    }
+
+    /// <summary>A new ride from its countdown, in this environment, its traffic drawn from this seed.</summary>
+    public static void Begin(string level, int seed)
+    {
+        ApplicationController.selectedLevel = level;
+        GameRandom.shared.InitState(seed);
         SceneManager.LoadSceneImmediate(RideScene.name);
     }
 
@@ -31,14 +53,35 @@ internal static class HeadlessRide
     {
         for (int i = 0; i < frames; i++)
         {
-            HoldTraffic();
-            EngineLoop.Frame(step);
-            if (GameController.gameStatus == GameStatus.GAMEOVER) GameController.instance?.restartButtonClicked();
-            int n = vehicles;
-            vehicleFrames += n;
-            if (n < fewestVehicles) fewestVehicles = n;
-            riddenFrames++;
+            Frame();
+            Count();
         }
+    }
+
+    /// <summary>One frame of the ride; a game over is restarted at once, as the player's restart button does. True when it restarted.</summary>
+    public static bool Frame()
+    {
+        HoldTraffic();
+        EngineLoop.Frame(step);
+        if (GameController.gameStatus != GameStatus.GAMEOVER) return false;
+        GameController.instance?.restartButtonClicked();
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the bike past the road side at its present speed, so the next frame's contact check
+    /// crashes it the game's own way. False when the bike is too slow for a crash there.
+    /// </summary>
+    public static bool PushIntoRoadSide()
+    {
+        var bike = GameController.carController;
+        if (bike == null || GameController.gameStatus != GameStatus.INGAME || bike.currentSpeed < CarController.roadSideCrashSpeed) return false;
+        var body = bike.carTransform ?? bike.transform;
+        var p = body.position;
+        p.X = bike.availableRoadWidth + 0.5f;
+        body.position = p;
+        bike.canHitRoadSide = true;
+        return true;
     }
 
     static long vehicleFrames, riddenFrames;
@@ -52,6 +95,15 @@ internal static class HeadlessRide
     {
         vehicleFrames = riddenFrames = 0;
         fewestVehicles = int.MaxValue;
+    }
+
+    /// <summary>Adds a frame's vehicles to the counts.</summary>
+    public static void Count()
+    {
+        int n = vehicles;
+        vehicleFrames += n;
+        if (n < fewestVehicles) fewestVehicles = n;
+        riddenFrames++;
     }
 
     /// <summary>

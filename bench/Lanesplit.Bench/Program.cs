@@ -13,43 +13,16 @@ internal static class Program
     {
         string group = args.Length > 0 ? args[0] : "all";
         if (Environment.GetEnvironmentVariable(memoryChildVariable) != null) group = "memory";
-        if (group is "all" or "ride") RideFigures();
+        if (group is "all" or "ride")
+        {
+            int rc = RideFigures.Run();
+            if (rc != 0) return rc;
+        }
         if (group is "all" or "race") RaceFigures.Run();
         if (group is "all" or "memory") MemoryFigures();
         if (group is "all" or "server") Server.ServerFigures.Run();
         if (group is "all" or "render") return HostFigures.Run();
         return 0;
-    }
-
-    static void RideFigures()
-    {
-        HeadlessRide.Start();
-        WarmUp();
-
-        const int frames = 200_000;
-        HeadlessRide.ResetCounts();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        HeadlessRide.Ride(frames);
-        clock.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        Report("ride_frames_per_s", frames / clock.Elapsed.TotalSeconds, "frames/s");
-        Report("ride_alloc_bytes_per_frame", allocated / (double)frames, "bytes");
-        // The mean and the fewest over the timed frames, not just the last.
-        Report("ride_vehicles", HeadlessRide.meanVehicles, "vehicles");
-        Report("ride_vehicles_min", HeadlessRide.fewestVehicles, "vehicles");
-    }
-
-    /// <summary>
-    /// A minute of riding, then on until three seconds have passed: the runtime recompiles the
-    /// busiest code with what it learned from the first calls, and that takes a while.
-    /// </summary>
-    static void WarmUp()
-    {
-        var clock = Stopwatch.StartNew();
-        HeadlessRide.Ride(3600);
-        while (clock.Elapsed.TotalSeconds < 3) HeadlessRide.Ride(600);
     }
 
     // Its own process: the ride figures' warm-up must not count towards the peak.
