@@ -1,6 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game;
 using Lanesplit.Game.Content.Packs;
+using Lanesplit.Game.Headless;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ride;
 using Lanesplit.Game.Shared;
@@ -9,8 +10,8 @@ using Lanesplit.Server.Packs;
 namespace Lanesplit.Bench;
 
 /// <summary>
-/// The endless ride as the game builds it, with no window: the autopilot rides, the traffic is
-/// held at its top limit, and a crash is answered with the rules' own restart so the ride goes on.
+/// The endless ride as the game builds it, with no window: the autopilot rides, the road is held
+/// busy (<see cref="BusyRoad"/>), and a crash is answered with the rules' own restart so the ride goes on.
 /// </summary>
 internal static class HeadlessRide
 {
@@ -61,7 +62,7 @@ internal static class HeadlessRide
     /// <summary>One frame of the ride; a game over is restarted at once, as the player's restart button does. True when it restarted.</summary>
     public static bool Frame()
     {
-        HoldTraffic();
+        BusyRoad.Hold();
         EngineLoop.Frame(step);
         if (GameController.gameStatus != GameStatus.GAMEOVER) return false;
         GameController.instance?.restartButtonClicked();
@@ -106,22 +107,5 @@ internal static class HeadlessRide
         riddenFrames++;
     }
 
-    /// <summary>
-    /// Keeps the limit at its top, and places vehicles anywhere from 80 to 220 m ahead (short of the
-    /// 225 m at which a vehicle leaves). With 15 m kept between vehicles in a lane, the game's
-    /// 145–160 m window fills a four-lane road with only about two dozen; the wider window keeps it
-    /// at 29–30, close to what random placement can pack between 15 m behind the bike and 225 m ahead.
-    /// </summary>
-    static void HoldTraffic()
-    {
-        var traffic = TrafficController.instance;
-        if (traffic == null) return;
-        traffic.maxAICount = TrafficController.topLimit;
-        traffic.minSpawnDistance = benchMinSpawnDistance;
-        traffic.maxSpawnDistance = benchMaxSpawnDistance;
-    }
-
-    const float benchMinSpawnDistance = 80f, benchMaxSpawnDistance = 220f;
-
-    public static int vehicles => TrafficController.instance?.activeAI.Count ?? 0;
+    public static int vehicles => BusyRoad.vehicles;
 }
