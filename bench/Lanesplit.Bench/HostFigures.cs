@@ -1,14 +1,23 @@
 using System.Diagnostics;
+using Lanesplit.Game.Content.Packs;
+using Lanesplit.Server.Packs;
 
 namespace Lanesplit.Bench;
 
 /// <summary>
-/// The figures that need the window: the desktop host's bench modes, run under xvfb-run at
-/// 1280×720 with audio on a null device, their "bench:" lines passed through.
+/// The figures that need the window: the desktop host's bench modes, run under xvfb-run on a
+/// 1920×1080 screen with audio on a null device, their "bench:" lines passed through. The data
+/// folder holds the downloadable environments' packs, as a player's does once they are bought.
 /// </summary>
 internal static class HostFigures
 {
-    const string xvfbScreen = "-screen 0 1280x720x24";
+    const string xvfbScreen = "-screen 0 1920x1080x24";
+
+    /// <summary>Three minutes of game time at 60 frames a second.</summary>
+    const int memoryFrames = 10800;
+
+    /// <summary>The render bench's warm-up and six pairs of ride and bare blocks of 300 frames.</summary>
+    const int renderFrames = 300 + 6 * 300;
 
     public static int Run()
     {
@@ -19,8 +28,20 @@ internal static class HostFigures
             return 1;
         }
         string home = PrepareHome();
-        int rc = Host(host, home, "--scene game --autopilot --frames 900 --fixed-dt --bench-render");
-        return rc != 0 ? rc : Host(host, home, "--bench-startup --frames 3000");
+        string render = $"--scene game --autopilot --level desert --mode endless --frames {renderFrames} --fixed-dt --bench-render --window-size ";
+        string[] runs =
+        {
+            render + "1280x720",
+            render + "1920x1080",
+            "--bench-startup --frames 3000 --window-size 1280x720",
+            $"--scene game --autopilot --level winter --mode endless --frames {memoryFrames} --fixed-dt --bench-memory --window-size 1280x720",
+        };
+        foreach (string run in runs)
+        {
+            int rc = Host(host, home, run);
+            if (rc != 0) return rc;
+        }
+        return 0;
     }
 
     /// <summary>This bench again in a fresh process with the variable set, its lines passed through.</summary>
@@ -38,7 +59,9 @@ internal static class HostFigures
         foreach (var a in new[] { "-a", "-s", xvfbScreen, "dotnet", host, "--data-dir", Path.Combine(home, "data") }) start.ArgumentList.Add(a);
         foreach (var a in arguments.Split(' ')) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
-        return Pass(Process.Start(start)!);
+        int rc = Pass(Process.Start(start)!);
+        if (rc != 0) Console.Error.WriteLine($"bench: the desktop host ended with {rc} after {arguments}");
+        return rc;
     }
 
     static int Pass(Process p)
@@ -55,6 +78,9 @@ internal static class HostFigures
         string home = Path.Combine(Path.GetTempPath(), "lanesplit-bench-home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        string packs = Path.Combine(home, "data", "bundles", "v" + PackCache.version);
+        Directory.CreateDirectory(packs);
+        foreach (string id in PackSources.streamed) File.WriteAllBytes(Path.Combine(packs, id + EnvironmentPack.extension), PackSources.BuildPack(id));
         return home;
     }
 

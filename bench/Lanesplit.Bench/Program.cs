@@ -12,7 +12,21 @@ internal static class Program
     static int Main(string[] args)
     {
         string group = args.Length > 0 ? args[0] : "all";
-        if (Environment.GetEnvironmentVariable(memoryChildVariable) != null) group = "memory";
+        bool child = Environment.GetEnvironmentVariable(memoryChildVariable) != null;
+        if (child) group = "memory";
+        // Other work on the machine moves every figure; the load before and after says how much there was.
+        if (!child)
+        {
+            Report("machine_cores", Environment.ProcessorCount, "cores");
+            ReportLoad("machine_load_start");
+        }
+        int rc = RunGroups(group);
+        if (!child) ReportLoad("machine_load_end");
+        return rc;
+    }
+
+    static int RunGroups(string group)
+    {
         if (group is "all" or "ride")
         {
             int rc = RideFigures.Run();
@@ -56,6 +70,12 @@ internal static class Program
         var self = Process.GetCurrentProcess();
         self.Refresh();
         return self.WorkingSet64 / 1048576.0;
+    }
+
+    static void ReportLoad(string name)
+    {
+        string[] load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ') : Array.Empty<string>();
+        if (load.Length > 0 && double.TryParse(load[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double minute)) Report(name, minute, "load-1min");
     }
 
     static double HeapMegabytes() => GC.GetTotalMemory(false) / 1048576.0;

@@ -61,7 +61,8 @@ public sealed class DevTools
     {
         if (BurstShot(frame) is { } burstShot) host.RequestScreenshot(burstShot);
         if (frame == options.nitroFrom) Game.Ride.RideControls.pressNitro();
-        renderBench?.BeforeFrame(frame, options.frames);
+        renderBench?.BeforeFrame(frame);
+        if (options.benchMemory) MemoryBench.BeforeFrame();
         if (tour?.BeforeFrame(dt) is { } tourShot) host.RequestScreenshot(tourShot);
     }
 
@@ -72,7 +73,11 @@ public sealed class DevTools
     public void AfterPresent() => startupBench?.AfterPresent();
 
     /// <summary>The frames have stopped; before the summary line.</summary>
-    public void FramesEnded() => renderBench?.Finish();
+    public void FramesEnded()
+    {
+        renderBench?.Finish();
+        if (options.benchMemory) MemoryBench.Finish();
+    }
 
     /// <summary>The run's exit code as the tools see it: the tour's, or 0.</summary>
     public int Finish()

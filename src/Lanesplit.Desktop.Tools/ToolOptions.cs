@@ -7,6 +7,7 @@ public sealed class ToolOptions
     public string? studio;
     public bool benchRender;
     public bool benchStartup;
+    public bool benchMemory;
     public float? ghostGap;
     public string? burst;
     public int nitroFrom;

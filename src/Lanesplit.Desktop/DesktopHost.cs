@@ -131,7 +131,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         string? problem = DisplayProbe.Problem();
         window = problem == null ? new WindowController(store) : null;
-        if (window != null && !window.Open("Lanesplit"))
+        if (window != null && !window.Open("Lanesplit", options.windowWidth, options.windowHeight))
         {
             problem = "the window could not be opened; see the log";
             window = null;

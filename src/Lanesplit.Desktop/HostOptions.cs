@@ -23,6 +23,10 @@ internal sealed class HostOptions
     public string? studio;
     public bool benchRender;
     public bool benchStartup;
+    public bool benchMemory;
+
+    /// <summary>The window's size for this run, instead of the remembered one; 0 when not given.</summary>
+    public int windowWidth, windowHeight;
     public string? tour;
     public float? ghostGap;
     public string? burst;
@@ -32,7 +36,7 @@ internal sealed class HostOptions
     /// <summary>The development tools' share of the command line.</summary>
     public Tools.ToolOptions tools => new()
     {
-        tour = tour, studio = studio, benchRender = benchRender, benchStartup = benchStartup,
+        tour = tour, studio = studio, benchRender = benchRender, benchStartup = benchStartup, benchMemory = benchMemory,
         ghostGap = ghostGap, burst = burst, nitroFrom = nitroFrom, frames = frames,
     };
 
@@ -57,6 +61,8 @@ internal sealed class HostOptions
           --studio DIR       render every motorbike and tire icon as a PNG under DIR, then quit
           --bench-render     ride uncapped for --frames N, then draw the last frame's meshes bare as often; print both frame rates
           --bench-startup    print the time to the first frame and from the menu's ride request to the ride, then quit
+          --bench-memory     hold the road busy for --frames N, then print the resident size of the process
+          --window-size WxH  open the window at this size for this run (e.g. 1920x1080), leaving the remembered size alone
           --tour DIR         ride the ride screens with scripted keys and clicks from a known profile, a numbered screenshot
                              of each into DIR; exit 0 when every step was reached (starts in the ride scene)
           --ghost-gap M      a multiplayer ride with the opponent's bike held M metres from yours (starts in the ride scene)
@@ -110,6 +116,8 @@ internal sealed class HostOptions
                 case "--studio": o.studio = Value(args, ref i, o); break;
                 case "--bench-render": o.benchRender = true; break;
                 case "--bench-startup": o.benchStartup = true; break;
+                case "--bench-memory": o.benchMemory = true; break;
+                case "--window-size": ParseWindowSize(Value(args, ref i, o), o); break;
                 case "--tour": o.tour = Value(args, ref i, o); break;
                 case "--ghost-gap":
                     var gap = Value(args, ref i, o);
@@ -137,6 +145,22 @@ internal sealed class HostOptions
         if (o.autopilot) o.errors.Add("--tour rides by itself; leave out --autopilot");
         o.scene ??= Game.Ride.RideScene.name;
         if (o.scene != Game.Ride.RideScene.name) o.errors.Add($"--tour starts in the ride scene, not '{o.scene}'");
+    }
+
+    static void ParseWindowSize(string? size, HostOptions o)
+    {
+        if (size == null) return;
+        var parts = size.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 320 && h >= 240 && w <= 7680 && h <= 4320)
+        {
+            o.windowWidth = w;
+            o.windowHeight = h;
+        }
+        else
+        {
+            o.errors.Add($"--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, not '{size}'");
+        }
     }
 
     static string? Value(string[] args, ref int i, HostOptions o)

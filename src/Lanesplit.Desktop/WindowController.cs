@@ -32,11 +32,14 @@ internal sealed class WindowController
 
     public WindowController(IKeyValueStore store) { this.store = store; }
 
-    /// <summary>False when no window could be opened; nothing else may be asked of the window library then.</summary>
-    public bool Open(string title)
+    /// <summary>
+    /// False when no window could be opened; nothing else may be asked of the window library then.
+    /// A size given for the run (width above 0) wins over the remembered one and is not remembered.
+    /// </summary>
+    public bool Open(string title, int width = 0, int height = 0)
     {
-        int w = Math.Max(minWidth, store.GetInt(widthKey, 1280));
-        int h = Math.Max(minHeight, store.GetInt(heightKey, 720));
+        int w = width > 0 ? width : Math.Max(minWidth, store.GetInt(widthKey, 1280));
+        int h = height > 0 ? height : Math.Max(minHeight, store.GetInt(heightKey, 720));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) return false;

@@ -1,49 +1,85 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lanesplit.Engine;
+using Lanesplit.Game.Headless;
 
 namespace Lanesplit.Desktop.Tools.Bench;
 
 /// <summary>
-/// The windowed ride against a bare loop: the host rides uncapped and times its frames after a
-/// warm-up, keeps the last frame's draws, then draws only those, as many times, with the same
-/// shader. The ratio of frame times is what the game's own work costs on top of the drawing.
+/// The windowed ride on a busy road against a bare loop, in turns inside one process: a block of
+/// ride frames, keeping the draws of its last frame, then a block drawing only those draws with the
+/// same shader, and again. Each pair of blocks meets the same machine noise, so the ratio of their
+/// frame times is what the game's own work costs on top of the drawing; the median over the pairs
+/// is the figure. Figures of a window other than 720 lines high carry its height in their names.
 /// </summary>
 internal sealed class RenderBench
 {
-    public const int warmUpFrames = 120;
+    public const int warmUpFrames = 300;
+    public const int blockFrames = 300;
 
     readonly IToolHost host;
     readonly Stopwatch clock = new();
-    long timedFrames;
+    readonly List<double> rideFps = new(), bareFps = new(), ratios = new();
+    long vehicleFrames, timedFrames;
 
     public RenderBench(IToolHost host) { this.host = host; }
 
-    /// <summary>Called before each ride frame; the clock starts after the warm-up, the last frame is recorded.</summary>
-    public void BeforeFrame(long frame, long lastFrame)
+    /// <summary>The frames a run of this many pairs of blocks needs (--frames).</summary>
+    public static int FramesFor(int pairs) => warmUpFrames + pairs * blockFrames;
+
+    /// <summary>Called before each ride frame (counted from 1).</summary>
+    public void BeforeFrame(long frame)
     {
-        if (frame < warmUpFrames) return;
-        if (frame == warmUpFrames) clock.Restart();
+        BusyRoad.Hold();
+        long t = frame - warmUpFrames - 1;
+        if (t < 0) return;
+        if (t % blockFrames == 0)
+        {
+            if (t > 0) CloseBlock();
+            clock.Restart();
+        }
+        host.RecordDraws(t % blockFrames == blockFrames - 1);
+        vehicleFrames += BusyRoad.vehicles;
         timedFrames++;
-        host.RecordDraws(frame == lastFrame);
     }
 
+    /// <summary>The frames have stopped: the last block is closed when it ran in full, then the figures.</summary>
     public void Finish()
     {
-        clock.Stop();
-        double rideMs = clock.Elapsed.TotalMilliseconds / Math.Max(1, timedFrames);
-        double bareMs = TimeBareLoop((int)Math.Max(1, timedFrames));
-        Report("render_fps", 1000.0 / rideMs, "fps");
-        Report("render_baseline_fps", 1000.0 / bareMs, "fps");
-        Report("render_vs_baseline", rideMs / bareMs, "ratio");
-        Report("render_draws", host.recordedDraws, "draws");
+        if (timedFrames > 0 && timedFrames % blockFrames == 0) CloseBlock();
+        if (ratios.Count == 0)
+        {
+            Console.Error.WriteLine($"bench: the render bench needs at least {FramesFor(1)} frames");
+            return;
+        }
+        string suffix = Screen.height == 720 ? "" : "_" + Screen.height.ToString(CultureInfo.InvariantCulture);
+        Report("render_fps" + suffix, Median(rideFps), "fps");
+        Report("render_baseline_fps" + suffix, Median(bareFps), "fps");
+        Report("render_vs_baseline" + suffix, Median(ratios), "ratio");
+        Report("render_vs_baseline_lowest" + suffix, ratios.Min(), "ratio");
+        Report("render_vs_baseline_highest" + suffix, ratios.Max(), "ratio");
+        Report("render_blocks" + suffix, ratios.Count, "pairs");
+        Report("render_vehicles" + suffix, vehicleFrames / (double)timedFrames, "vehicles");
+        Report("render_draws" + suffix, host.recordedDraws, "draws");
     }
 
-    double TimeBareLoop(int frames)
+    // The ride block just ended with its last frame's draws kept: the bare block follows at once.
+    void CloseBlock()
     {
-        for (int i = 0; i < warmUpFrames / 4; i++) host.DrawRecordedFrame();
+        double rideMs = clock.Elapsed.TotalMilliseconds / blockFrames;
         var bare = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.DrawRecordedFrame();
-        return bare.Elapsed.TotalMilliseconds / frames;
+        for (int i = 0; i < blockFrames; i++) host.DrawRecordedFrame();
+        double bareMs = bare.Elapsed.TotalMilliseconds / blockFrames;
+        rideFps.Add(1000.0 / rideMs);
+        bareFps.Add(1000.0 / bareMs);
+        ratios.Add(rideMs / bareMs);
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
     public static void Report(string name, double value, string unit) =>
