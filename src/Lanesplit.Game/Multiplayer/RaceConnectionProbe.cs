@@ -13,8 +13,10 @@ namespace Lanesplit.Game.Multiplayer;
 /// </summary>
 public sealed class RaceConnectionProbe
 {
+    public const float defaultInterval = 3f;
+
     /// <summary>Real seconds between two questions.</summary>
-    public static float interval = 3f;
+    public static float interval = defaultInterval;
 
     readonly Component host;
     readonly Func<bool> racing;

@@ -11,8 +11,10 @@ namespace Lanesplit.Game.Online;
 /// </summary>
 public sealed class ServerWatch
 {
+    public const float defaultProbeInterval = 20f;
+
     /// <summary>Real seconds between two questions while the server is away.</summary>
-    public static float probeInterval = 20f;
+    public static float probeInterval = defaultProbeInterval;
 
     public const string healthPath = "/health";
 

@@ -30,6 +30,8 @@ public sealed class OnScreenKeyboard : Component
     bool shifted;
     static int closedFrame = -1;
 
+    internal static void ResetClassState() => closedFrame = -1;
+
     public static OnScreenKeyboard? instance => SceneInstance<OnScreenKeyboard>.Get();
 
     public static bool isOpen => instance is { } keyboard && keyboard.container.activeSelf;

@@ -12,6 +12,8 @@ public sealed class SelectBox : Component
 {
     static int lastOpenFrame = -1;
 
+    internal static void ResetClassState() => lastOpenFrame = -1;
+
     public readonly List<string> options = new();
     public string localizationPrefix = "";
     public string value = "";

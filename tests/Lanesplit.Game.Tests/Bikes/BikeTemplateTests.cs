@@ -10,13 +10,13 @@ public class BikeTemplateTests : IDisposable
 {
     public BikeTemplateTests()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         BikeTemplates.Register();
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         GC.SuppressFinalize(this);
     }
 

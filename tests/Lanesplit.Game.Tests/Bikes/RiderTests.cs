@@ -10,13 +10,13 @@ public class RiderTests : IDisposable
 {
     public RiderTests()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         BikeTemplates.Register();
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         GC.SuppressFinalize(this);
     }
 

@@ -15,15 +15,13 @@ public class EnvironmentPackTests : IDisposable
 
     public EnvironmentPackTests()
     {
-        EngineLoop.Reset();
-        Platform.Reset();
+        GameStatics.ResetAll();
         folder = TestPacks.UseFreshDataFolder();
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
-        Platform.Reset();
+        GameStatics.ResetAll();
         Directory.Delete(folder, true);
         GC.SuppressFinalize(this);
     }

@@ -7,13 +7,13 @@ public class PlaceholderSceneTests : IDisposable
 {
     public PlaceholderSceneTests()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         GameSetup.Register();
     }
 
     public void Dispose()
     {
-        EngineLoop.Reset();
+        GameStatics.ResetAll();
         GC.SuppressFinalize(this);
     }
 

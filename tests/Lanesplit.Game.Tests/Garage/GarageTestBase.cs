@@ -37,20 +37,7 @@ public abstract class GarageTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        Localization.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        MenuController.ResetClassState();
-        GarageController.ResetClassState();
-        GarageSounds.ResetClassState();
-        PlateCollider.ResetClassState();
-        HighlightController.ResetClassState();
-        MenuSounds.player = null;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 
     static void BuildScene()
     {

@@ -67,14 +67,9 @@ public class LanguageSwitchTests : MenuTestBase
 
     void MenuTestBaseReset()
     {
-        EngineLoop.Reset();
-        Platform.Reset();
+        GameStatics.ResetAll();
         Platform.clock = clock;
         Input.source = input;
-        Localization.Reset();
-        Lanesplit.Game.Profile.DataController.ResetClassState();
-        Lanesplit.Game.Online.ApplicationController.ResetClassState();
-        MenuController.ResetClassState();
         GameSetup.Register();
         SceneManager.Register(ModeSelectController.rideScene, () => rideLoads++);
     }

@@ -36,28 +36,7 @@ public abstract class MenuTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        LaunchOptions.serverUrl = null;
-        Localization.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        AppDisplaySettings.Reset();
-        MenuController.ResetClassState();
-        FreeModeSettingsController.ResetClassState();
-        DisplayPreferences.ResetEvents();
-        LevelMenuController.startDownload = LevelBundleCache.Fetch;
-        SharedMenusController.coinChangeAnimationDuration = 1f;
-        MenuSounds.player = null;
-        Lanesplit.Game.Store.StoreController.ResetClassState();
-        Lanesplit.Game.Store.PromotionController.ResetClassState();
-        Lanesplit.Game.Store.StarterPackController.ResetClassState();
-        Lanesplit.Game.Store.BikePictures.Reset();
-        Lanesplit.Game.Store.TicketStoreController.ResetClassState();
-        Lanesplit.Game.Store.MiniGameController.ResetClassState();
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 
     protected static DataController profile => DataController.instance;
 

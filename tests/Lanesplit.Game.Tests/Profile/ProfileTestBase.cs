@@ -47,13 +47,5 @@ public abstract class ProfileTestBase : IDisposable
     /// <summary>Anything a test made outside the engine and the platform.</summary>
     protected virtual void Cleanup() { }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        AppDisplaySettings.Reset();
-        Utilities.hasHardwareKeyboard = true;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }

@@ -72,18 +72,5 @@ public sealed class FrameRateTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        Localization.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        GameController.ResetClassState();
-        InGameController.ResetClassState();
-        TutorialController.ResetClassState();
-        LaunchOptions.autopilot = false;
-        LaunchOptions.fixedStep = false;
-        Utilities.hasHardwareKeyboard = true;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }

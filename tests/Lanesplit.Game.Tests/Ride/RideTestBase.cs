@@ -89,13 +89,5 @@ public abstract class RideTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        GameController.ResetClassState();
-        Utilities.hasHardwareKeyboard = true;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }

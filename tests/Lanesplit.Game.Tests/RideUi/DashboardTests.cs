@@ -24,13 +24,7 @@ public class DashboardTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void Reset()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-    }
+    static void Reset() => GameStatics.ResetAll();
 
     /// <summary>A bare bike (never prepared, so it stands still) with one instrument two levels under it.</summary>
     static (CarController bike, Dashboard dash) Instrument(DashboardType type, IndicatorType indicator, float min, float max, float top, Transform? under = null)

@@ -29,13 +29,7 @@ public sealed class ProfileNoticeTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        ProfileNotice.ResetClassState();
-        UiSound.Reset();
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 
     public static TheoryData<ProfileCondition, string?, string[]> Openings => new()
     {

@@ -98,22 +98,5 @@ public abstract class RideUiTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        Localization.Reset();
-        DataController.ResetClassState();
-        ApplicationController.ResetClassState();
-        GameController.ResetClassState();
-        FreeModeSettingsController.ResetClassState();
-        InGameController.ResetClassState();
-        TutorialController.ResetClassState();
-        TicketStoreController.ResetClassState();
-        Achievements.ResetClassState();
-        UiSound.Reset();
-        PauseController.isOpen = false;
-        ExtraLifeUIController.timerDuration = ExtraLifeUIController.offerSeconds;
-        Utilities.hasHardwareKeyboard = true;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }

@@ -12,10 +12,7 @@ public abstract class SceneryFixture : IDisposable
 
     protected SceneryFixture()
     {
-        EngineLoop.Reset();
-        Platform.Reset();
-        GameController.gameStatus = GameStatus.INGAME;
-        GameController.carController = null;
+        GameStatics.ResetAll();
         camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.isMain = true;
     }
@@ -26,10 +23,7 @@ public abstract class SceneryFixture : IDisposable
     public void Dispose()
     {
         TearDown();
-        GameController.gameStatus = GameStatus.INGAME;
-        GameController.carController = null;
-        EngineLoop.Reset();
-        Platform.Reset();
+        GameStatics.ResetAll();
         GC.SuppressFinalize(this);
     }
 

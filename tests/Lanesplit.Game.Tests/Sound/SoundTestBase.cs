@@ -24,12 +24,7 @@ public abstract class SoundTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void ResetAll()
-    {
-        EngineLoop.Reset();
-        Platform.Reset();
-        DataController.ResetClassState();
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 
     /// <summary>The source of the pool that started last: the one playing nearest its beginning.</summary>
     protected static AudioSource? LastStarted(AudioSource[] sources)

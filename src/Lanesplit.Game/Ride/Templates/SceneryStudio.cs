@@ -15,8 +15,10 @@ public static class SceneryStudio
 {
     public const string name = "scenerystudio";
 
+    public const string defaultLevel = "village";
+
     /// <summary>The environment shown when no variable says otherwise.</summary>
-    public static string level = "village";
+    public static string level = defaultLevel;
 
     public static void Build()
     {
