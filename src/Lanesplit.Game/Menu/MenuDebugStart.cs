@@ -7,7 +7,7 @@ namespace Lanesplit.Game.Menu;
 /// LANESPLIT_MENU_STATE = CARSELECT, LEVELSELECT, MODESELECT, SETTINGS, SETTINGS_DISPLAY,
 /// SETTINGS_CONTROLS, SETTINGS_REBIND (a key being caught), SETTINGS_REBOUND (a key swapped), EXIT, POPUP, FREERIDE, LOADING, INVITE or INVITE_BAD (a refused address),
 /// MINIGAME or MINIGAME_SPIN (the prize wheel, spun at once), INVITEPANEL (the invite link and its keys), SHARE (a garage picture with a caption, saved),
-/// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room), or BUY
+/// ROOMSELECT, MATCHING or MATCHING_FIND (a search for an opponent in the first room the player has unlocked), or BUY
 /// (buy, download and ride LANESPLIT_BUY_LEVEL, city by default), the store's panels (see StoreDebugStart),
 /// and LANESPLIT_LANGUAGE picks the language.
 /// </summary>
@@ -97,7 +97,9 @@ internal static class MenuDebugStart
             MultiplayerUi.MultiPlayerRoomsController.instance?.Display();
             return;
         }
-        Multiplayer.MultiplayerConnection.SelectedRoomType = rooms[0];
+        var room = Ride.RaceDirectStart.firstOpenRoom(rooms);
+        Multiplayer.MultiplayerConnection.SelectedRoomType = room;
+        Online.ApplicationController.selectedLevel = room.Level;
         var car = Online.ApplicationController.getCarWithModel(Online.ApplicationController.selectedCar);
         if (car != null) Multiplayer.MultiplayerConnection.CarData = Multiplayer.MultiPlayerCarData.forCar(car);
         var matching = MultiplayerUi.MultiPlayerMatchingController.instance;

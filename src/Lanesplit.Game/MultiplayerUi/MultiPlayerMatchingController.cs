@@ -21,6 +21,7 @@ public sealed class MultiPlayerMatchingController : Component
 {
     public const float coinCountSeconds = 2.5f;
     public const string raceScene = "game";
+    public const float readyPopSeconds = 0.2f;
 
     public GameObject Container = null!;
     public RiderCard Self = null!, Opponent = null!;
@@ -196,10 +197,24 @@ public sealed class MultiPlayerMatchingController : Component
         readyAnimation = StartRoutine(ReadyAnimation());
     }
 
+    /// <summary>The found rider's card pops in: from 80 % past full size and back within 0.2 s.</summary>
+    IEnumerator GameReadyPop()
+    {
+        var card = Opponent.root.transform;
+        float start = Time.time;
+        while (Time.time - start < readyPopSeconds)
+        {
+            float k = Ease.Evaluate(Easing.BackOut, Mathf.Clamp01((Time.time - start) / readyPopSeconds));
+            card.localScale = new Vector3(0.8f + 0.2f * k);
+            yield return null;
+        }
+        card.localScale = Vector3.One;
+    }
+
     IEnumerator ReadyAnimation()
     {
         OpponentGO.SetActive(true);
-        yield return new WaitForSeconds(0.2f);
+        yield return GameReadyPop();
         int bet = MultiplayerConnection.SelectedRoomType?.Bet ?? 0;
         UiSound.play(AudioType.COIN_COUNTING_LONG);
         float start = Time.time;

@@ -21,6 +21,7 @@ public sealed partial class MultiplayerUIController
     public Text endingTitle = null!, endingCoinCount = null!, endingSafeCoin = null!;
     public EndingCard endingSelf = null!, endingOpponent = null!;
     public Button rematchButton = null!;
+    public CardBurst endingSelfParticle = null!, endingOpponentParticle = null!;
 
     static readonly WaitForSeconds oneSecond = new(1f);
 
@@ -35,6 +36,8 @@ public sealed partial class MultiplayerUIController
         endingTitle = UiFactory.Label(card, "title", "", UiTheme.fontHud, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, bold: true);
         endingSelf = new EndingCard(card, "self", new Vector2(-200f, -30f), selfAccent);
         endingOpponent = new EndingCard(card, "opponent", new Vector2(200f, -30f), opponentAccent);
+        endingSelfParticle = CardBurst.Create(card, "self burst", new Vector2(-200f, -30f), UiTheme.success);
+        endingOpponentParticle = CardBurst.Create(card, "opponent burst", new Vector2(200f, -30f), opponentAccent);
         UiFactory.TermLabel(card, "stake label", "stake", UiTheme.fontSmall, new Vector2(0.5f, 1f), new Vector2(-150f, -128f), new Vector2(200f, 24f), TextAnchor.MiddleCenter, UiTheme.textMuted);
         endingSafeCoin = UiFactory.Label(card, "stake", "", UiTheme.fontHeading, new Vector2(0.5f, 1f), new Vector2(-150f, -96f), new Vector2(200f, 36f), TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
         UiFactory.TermLabel(card, "coins label", "totalcoins", UiTheme.fontSmall, new Vector2(0.5f, 1f), new Vector2(150f, -128f), new Vector2(200f, 24f), TextAnchor.MiddleCenter, UiTheme.textMuted);
@@ -70,6 +73,7 @@ public sealed partial class MultiplayerUIController
         UiSound.play(didWin ? AudioType.AUDIENCE_WIN : AudioType.AUDIENCE_LOSE);
         yield return oneSecond;
 
+        (didWin ? endingSelfParticle : endingOpponentParticle).Play();
         UiSound.play(AudioType.COIN_COUNTING_LONG);
         float start = Time.time;
         while (Time.time - start < coinCountSeconds)
@@ -81,6 +85,8 @@ public sealed partial class MultiplayerUIController
         }
         endingSafeCoin.text = "0";
         if (didWin) Menu.SharedMenusController.WriteCoins(endingCoinCount, newCoins);
+        // As after a ride's game over: the advert service decides (the desktop's has none to show).
+        if (profile.shouldDisplayInterstitialsForMulti) ApplicationController.displayInterstitial();
         endingDone = true;
     }
 

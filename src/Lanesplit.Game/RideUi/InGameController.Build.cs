@@ -12,6 +12,7 @@ public sealed partial class InGameController
     const float margin = 24f;
     const float panelHeight = 78f;
     const float multiplierSize = 78f;
+    const float highSpeedNoticeY = 112f, wrongLaneNoticeY = 162f;
 
     void Build(RectTransform canvas)
     {
@@ -27,8 +28,8 @@ public sealed partial class InGameController
         BuildDistance(hud);
         BuildTimeLeft(hud);
         BuildSpeed(hud);
-        notificationForHighSpeedGO = BuildNotice(hud, "high speed notice", 112f, UiTheme.coinGold, out notificationForHighSpeedText);
-        notificationForWrongLaneGO = BuildNotice(hud, "wrong lane notice", 162f, UiTheme.text, out notificationForWrongLaneText);
+        notificationForHighSpeedGO = BuildNotice(hud, "high speed notice", highSpeedNoticeY, UiTheme.coinGold, out notificationForHighSpeedText);
+        notificationForWrongLaneGO = BuildNotice(hud, "wrong lane notice", wrongLaneNoticeY, UiTheme.text, out notificationForWrongLaneText);
         notificationForWrongLaneGO.GetComponent<Image>()!.color = new Color(UiTheme.loss.r, UiTheme.loss.g, UiTheme.loss.b, 0.9f);
 
         nearPassContainer = hud.CreateChild("near passes");
@@ -144,6 +145,22 @@ public sealed partial class InGameController
             TextAnchor.MiddleRight, UiTheme.text, bold: true);
         speedUnitLabel = UiFactory.TermLabel(bg, "speed unit", "kmh", UiTheme.fontSmall, new Vector2(1f, 1f), new Vector2(-18f, -8f), new Vector2(160f, 20f),
             TextAnchor.MiddleRight, UiTheme.textMuted, bold: true);
+    }
+
+    /// <summary>
+    /// Moves the high-speed and wrong-lane notices down by <paramref name="drop"/> from where the HUD
+    /// puts them, clear of a race view over the top of the screen.
+    /// </summary>
+    public void dropNotices(float drop)
+    {
+        Place(notificationForHighSpeedGO, highSpeedNoticeY + drop);
+        Place(notificationForWrongLaneGO, wrongLaneNoticeY + drop);
+    }
+
+    static void Place(GameObject notice, float y)
+    {
+        var rt = notice.GetComponent<Image>()!.rectTransform;
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
     }
 
     static GameObject BuildNotice(RectTransform hud, string name, float y, Color textColour, out Text text)

@@ -58,6 +58,7 @@ public class RaceViewTests : RideTestBase
         Assert.Equal(coins + (won ? 300 : 0), DataController.instance.coins);
         Assert.Equal(wins + (won ? 1 : 0), DataController.instance.wins);
         Assert.Equal("0", view.endingSafeCoin.text);
+        Assert.Equal((won ? 1 : 0, won ? 0 : 1), (view.endingSelfParticle.timesPlayed, view.endingOpponentParticle.timesPlayed));
         var form = SavedForm();
         Assert.Equal((won ? "1" : "0", "1"), (FakeHttp.Field(form, "did_win"), FakeHttp.Field(form, "did_finish")));
         Assert.Equal(recorded, form.Exists(f => f.Key == "car_positions"));
