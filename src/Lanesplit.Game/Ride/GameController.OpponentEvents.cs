@@ -54,6 +54,7 @@ public sealed partial class GameController
         if (vehicle == null || opponent == null) return;
         if (MathF.Abs(vehicle.position.Z - opponent.getPosition().Z) > divergenceDistance) return;
         // From here the traffic of the two races differs, so this rider's race is no longer a fair record.
+        if (isRecording) Log.Info("ride: the opponent hit a vehicle beside their bike; the traffic now differs and this race is no longer recorded");
         isRecording = false;
         if (crash.CollisionType == CollisionType.BACK) vehicle.speed = opponent.currentSpeed;
         vehicle.isCrashed = true;
