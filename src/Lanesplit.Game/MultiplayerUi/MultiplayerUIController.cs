@@ -21,7 +21,7 @@ public sealed partial class MultiplayerUIController : Component, IRideRace
 {
     public const float selfCursorRemoveTime = 3.0f;
     public const int sortOrder = 20;
-    /// <summary>How far the HUD's notices move down while a race view shows.</summary>
+    /// <summary>How far the HUD's notices sit lower in a race, below this view.</summary>
     public const float notificationsDrop = 296f;
     const float leaderY = 15f, secondY = 79f;
 
@@ -52,7 +52,6 @@ public sealed partial class MultiplayerUIController : Component, IRideRace
     public void enable()
     {
         multiplayerContainer.SetActive(true);
-        RideUi.InGameController.instance?.dropNotices(notificationsDrop);
         scoreRace = (room?.TargetDistance ?? 0) <= 0;
         self.setMultiplierShown(false);
         opponent.setMultiplierShown(false);

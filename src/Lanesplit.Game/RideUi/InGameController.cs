@@ -122,6 +122,8 @@ public sealed partial class InGameController : Component, IRideHud
         distanceUnitLabel.gameObject.SetActive(distance);
         notificationForHighSpeedGO.SetActive(false);
         notificationForWrongLaneGO.SetActive(false);
+        // A race's view fills the top of the screen, so the notices sit lower there.
+        dropNotices(gameType == GameType.MULTIPLAYER ? MultiplayerUi.MultiplayerUIController.notificationsDrop : 0f);
         forgetShownValues();
     }
 
