@@ -45,5 +45,6 @@ public static class MenuScene
         ExitController.Create();
         InviteController.Create();
         PopupController.Create();
+        MenuFooter.Create();
     }
 }

@@ -26,15 +26,22 @@ public sealed partial class TutorialController
     RectTransform? gasGlyph, brakeGlyph;
     InputDevice promptDevice;
 
-    /// <summary>The pedals' key caps as bound, or their pad buttons as icons.</summary>
+    Text nitroText = null!, slowMotionText = null!;
+    bool promptsStale;
+
+    /// <summary>The pedals' key caps as bound, or their pad buttons as icons, and the lessons' texts naming the same keys or buttons.</summary>
     void showPrompts(InputDevice device)
     {
         promptDevice = device;
+        promptsStale = false;
         bool pad = device == InputDevice.Gamepad;
         gasKey.gameObject.SetActive(!pad);
         brakeKey.gameObject.SetActive(!pad);
         gasPad.gameObject.SetActive(pad);
         brakePad.gameObject.SetActive(pad);
+        nitroText.text = Localization.Format("tutorial_nitro", Named(InputAction.Nitro, pad));
+        slowMotionText.text = Localization.Format("tutorial_slowmotion", Named(InputAction.SlowMotion, pad));
+        if (titleTerm.term == throttlePageTitle) descriptionLabel.text = controlsText;
         var b = InputBindings.current;
         if (!pad)
         {
@@ -46,6 +53,20 @@ public sealed partial class TutorialController
         if (brakeGlyph != null) GameObject.Destroy(brakeGlyph.gameObject);
         gasGlyph = PadGlyph.Build(gasPad, b.Get(InputAction.Throttle, BindingSlot.Pad), new Vector2(60f, 32f), 44f);
         brakeGlyph = PadGlyph.Build(brakePad, b.Get(InputAction.Brake, BindingSlot.Pad), new Vector2(60f, 32f), 44f);
+    }
+
+    /// <summary>The throttle page's text with the throttle's and the brake's keys or buttons as bound.</summary>
+    string controlsText => Localization.Format("tutorialcontrols", Named(InputAction.Throttle, promptDevice == InputDevice.Gamepad), Named(InputAction.Brake, promptDevice == InputDevice.Gamepad));
+
+    /// <summary>The pad button, or the keys ("W or ↑"), an action is bound to.</summary>
+    static string Named(InputAction action, bool pad)
+    {
+        var b = InputBindings.current;
+        if (pad) return PadGlyph.Label(b.Get(action, BindingSlot.Pad));
+        var first = b.Get(action, BindingSlot.Primary);
+        var second = b.Get(action, BindingSlot.Secondary);
+        if (first == KeyCode.None) return Shared.KeyNames.Of(second);
+        return second == KeyCode.None ? Shared.KeyNames.Of(first) : Localization.Format("bind_or", Shared.KeyNames.Of(first), Shared.KeyNames.Of(second));
     }
 
     /// <summary>The shown prompt device, for tests.</summary>
@@ -73,9 +94,11 @@ public sealed partial class TutorialController
         bgGO = UiFactory.Dim(root, "bg").gameObject;
         bgGO.SetActive(false);
         controlsGO = BuildControls(root);
-        highSpeedGO = BuildLesson(root, "tutorial_highspeed_title", "tutorial_highspeed", "\u00BB", UiTheme.fontHud, UiTheme.coinGold, highSpeedButtonClicked);
-        nitroGO = BuildLesson(root, "tutorial_nitro_title", "tutorial_nitro", "\u25B6\u25B6", UiTheme.fontHeading, nitroOrange, nitroButtonClicked);
-        slowMotionGO = BuildLesson(root, "tutorial_slowmotion_title", "tutorial_slowmotion", "\u00BD", UiTheme.fontHeading + 4f, UiTheme.coinGold, slowMotionButtonClicked);
+        highSpeedGO = BuildLesson(root, "tutorial_highspeed_title", "\u00BB", UiTheme.fontHud, UiTheme.coinGold, highSpeedButtonClicked, InputAction.Throttle, "bind_throttle", out var highSpeedText);
+        highSpeedText.gameObject.AddComponent<LocalizedText>().term = "tutorial_highspeed";
+        nitroGO = BuildLesson(root, "tutorial_nitro_title", "\u25B6\u25B6", UiTheme.fontHeading, nitroOrange, nitroButtonClicked, InputAction.Nitro, "bind_nitro", out nitroText);
+        slowMotionGO = BuildLesson(root, "tutorial_slowmotion_title", "\u00BD", UiTheme.fontHeading + 4f, UiTheme.coinGold, slowMotionButtonClicked, InputAction.SlowMotion, "bind_slowmotion", out slowMotionText);
+        showPrompts(InputDevice.KeyboardMouse);
         return root.gameObject;
     }
 
@@ -96,7 +119,6 @@ public sealed partial class TutorialController
         pedalsGO = pedals.gameObject;
         BuildPedal(pedals, "brake", -120f, false, out brakeBGGO, out brakeLabelGO, out brakeLabel, out brakeKey, out brakePad);
         BuildPedal(pedals, "throttle", 120f, true, out gasBGGO, out gasLabelGO, out gasLabel, out gasKey, out gasPad);
-        showPrompts(InputDevice.KeyboardMouse);
 
         var stage = rt.CreateChild("steering");
         stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(width - 60f, 160f));
@@ -184,8 +206,12 @@ public sealed partial class TutorialController
     // The nitro gauge's colour on the HUD.
     static readonly Color nitroOrange = new(1f, 0.5f, 0.12f);
 
-    /// <summary>A lesson card: a disc with the lesson's sign (» high speed, ▶▶ nitro, ½ slow motion), title, text and its button.</summary>
-    static GameObject BuildLesson(RectTransform root, string titleTerm, string textTerm, string sign, float signSize, Color disc, Action close)
+    /// <summary>
+    /// A lesson card: a disc with the lesson's sign (» high speed, ▶▶ nitro, ½ slow motion), title,
+    /// text, the control it is about as a key cap or pad icon, and its button.
+    /// </summary>
+    static GameObject BuildLesson(RectTransform root, string titleTerm, string sign, float signSize, Color disc, Action close,
+        InputAction control, string controlTerm, out Text text)
     {
         const float width = 560f;
         var panel = UiFactory.Panel(root, titleTerm, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 320f));
@@ -197,12 +223,13 @@ public sealed partial class TutorialController
             UiTheme.buttonYellowText, bold: true).rectTransform.Stretch();
         UiFactory.TermLabel(rt, "title", titleTerm, UiTheme.fontHeading, new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(width - 60f, 40f),
             TextAnchor.MiddleCenter, UiTheme.text, bold: true);
-        var text = UiFactory.TermLabel(rt, "text", textTerm, UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(width - 60f, 84f),
+        text = UiFactory.Label(rt, "text", "", UiTheme.fontBody, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(width - 60f, 76f),
             TextAnchor.MiddleCenter, UiTheme.textMuted);
         text.wrap = true;
         text.overflow = TextOverflow.Shrink;
         UiFactory.TermButton(rt, "close", "gotit", UiFactory.ButtonStyle.Yellow, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
             new Vector2(220f, UiTheme.buttonHeight), ScreenPanel.Clicked(close));
+        ActionPrompt.Build(rt, "control", new Vector2(0.5f, 0f), new Vector2(0f, 208f), new Vector2(width - 60f, 28f), 0.5f, ActionPrompt.Item.Of(control, controlTerm));
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -40,8 +40,23 @@ public sealed partial class TutorialController : Component, IRideTutorial
 
     Routine? page;
 
-    protected override void OnEnable() => RideControls.nitroPressed += nitroPressed;
-    protected override void OnDisable() => RideControls.nitroPressed -= nitroPressed;
+    readonly Action markPromptsStale;
+
+    public TutorialController() => markPromptsStale = () => promptsStale = true;
+
+    protected override void OnEnable()
+    {
+        RideControls.nitroPressed += nitroPressed;
+        InputBindings.current.changed += markPromptsStale;
+        Localization.languageChanged += markPromptsStale;
+    }
+
+    protected override void OnDisable()
+    {
+        RideControls.nitroPressed -= nitroPressed;
+        InputBindings.current.changed -= markPromptsStale;
+        Localization.languageChanged -= markPromptsStale;
+    }
 
     /// <summary>How long the autopilot reads a lesson page before it presses on.</summary>
     public const float autopilotReadingTime = 1.5f;
@@ -52,7 +67,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     {
         // The back key reaches a lesson through the ride controls, which know what lies on top.
         if (LaunchOptions.autopilot) LetAutopilotPressOn();
-        if (promptDevice != Input.lastDevice) showPrompts(Input.lastDevice);
+        if (isOpen && (promptsStale || promptDevice != Input.lastDevice)) showPrompts(Input.lastDevice);
     }
 
     /// <summary>Demo and smoke rides show each lesson briefly, then go on as a player would.</summary>
@@ -177,7 +192,7 @@ public sealed partial class TutorialController : Component, IRideTutorial
     IEnumerator throttleAndBrake()
     {
         titleTerm.term = throttlePageTitle;
-        descriptionLabel.text = Localization.Get("tutorialcontrols");
+        descriptionLabel.text = controlsText;
         buttonGO.SetActive(false);
         stageGO.SetActive(false);
         pedalsGO.SetActive(true);

@@ -31,15 +31,15 @@ public static class PadGlyph
 
     static void Face(RectTransform root, KeyCode key, float size)
     {
-        float d = size * 0.4f, r = size * 0.3f;
+        // The meant button is drawn last and large enough for its letter to read at prompt sizes.
+        float r = size * 0.27f;
         var centre = new Vector2(size, size * 0.5f);
         Vector2[] at = { new(0f, r), new(r, 0f), new(-r, 0f), new(0f, -r) };
+        int meant = key - KeyCode.PadSouth;
         for (int i = 0; i < at.Length; i++)
-        {
-            bool lit = i == key - KeyCode.PadSouth;
-            var dot = Dot(root, centre + at[i], lit ? d * 1.15f : d * 0.8f, lit ? UiTheme.buttonYellow : UiTheme.buttonGrey);
-            if (lit) Caption(dot.rectTransform, KeyNames.Of(key), d * 0.8f, UiTheme.buttonYellowText);
-        }
+            if (i != meant) Dot(root, centre + at[i], size * 0.3f, UiTheme.buttonGrey);
+        var dot = Dot(root, centre + at[meant], size * 0.6f, UiTheme.buttonYellow);
+        Caption(dot.rectTransform, KeyNames.Of(key), size * 0.44f, UiTheme.buttonYellowText);
     }
 
     static void Cross(RectTransform root, KeyCode key, float size)
@@ -64,15 +64,16 @@ public static class PadGlyph
     {
         var face = Bar(root, new Vector2(size, size * 0.5f), box, UiTheme.buttonYellow);
         face.cornerRadius = radius;
-        string label = key switch
-        {
-            KeyCode.PadLeftShoulder => "LB",
-            KeyCode.PadRightShoulder => "RB",
-            KeyCode.PadLeftTrigger => "LT",
-            _ => "RT",
-        };
-        Caption(face.rectTransform, label, box.Y * 0.62f, UiTheme.buttonYellowText);
+        Caption(face.rectTransform, Label(key), box.Y * 0.62f, UiTheme.buttonYellowText);
     }
+
+    /// <summary>The short name an icon carries (LT for the left trigger), for text beside the icons.</summary>
+    public static string Label(KeyCode key) => key switch
+    {
+        KeyCode.PadLeftTrigger => "LT",
+        KeyCode.PadRightTrigger => "RT",
+        _ => KeyNames.Of(key),
+    };
 
     static void Stick(RectTransform root, string side, float size)
     {

@@ -42,6 +42,13 @@ public sealed class OnScreenControlsTests : RideTestBase
 
     static bool PiecesShown(InputController c) => c.currentMapping!.pointerOnly.TrueForAll(g => g.activeSelf);
     static bool PiecesHidden(InputController c) => c.currentMapping!.pointerOnly.TrueForAll(g => !g.activeSelf);
+    static string[] Texts(Lanesplit.Game.Ui.ActionPrompt prompt)
+    {
+        var found = new List<Lanesplit.Engine.UI.Text>();
+        prompt.gameObject.GetComponentsInChildren(found);
+        return found.Where(t => t.gameObject.activeInHierarchy && t.alive).Select(t => t.text).ToArray();
+    }
+
     static bool HintsShown(InputController c) => c.currentMapping!.hintsGO!.activeSelf;
 
     [Fact]
@@ -55,11 +62,12 @@ public sealed class OnScreenControlsTests : RideTestBase
         Key(KeyCode.W);
         Assert.True(PiecesHidden(c));
         Assert.True(HintsShown(c));
-        Assert.Equal(Localization.Get("key_space"), c.currentMapping!.nitroHint!.text);
+        Assert.Equal(new[] { Localization.Get("key_space") }, Texts(c.currentMapping!.nitroHint!));
         Assert.True(c.currentMapping!.nitroBGGO!.activeInHierarchy, "the nitro gauge stays");
 
         Key(KeyCode.PadSouth);
-        Assert.Equal("A", c.currentMapping!.nitroHint!.text);
+        Assert.Equal(new[] { "A" }, Texts(c.currentMapping!.nitroHint!));
+        Assert.Equal(new[] { "RT", Localization.Get("bind_throttle"), "LT", Localization.Get("bind_brake") }, Texts(c.currentMapping!.pedalHint!));
 
         MoveMouse();
         Assert.True(PiecesShown(c));

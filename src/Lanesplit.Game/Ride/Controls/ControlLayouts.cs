@@ -17,6 +17,7 @@ public static class ControlLayouts
     const float margin = 28f;
     const float pedal = 120f;
     const float gauge = 112f;
+    const float hintHeight = 30f;
     /// <summary>The HUD's speed panel holds the bottom-right corner; the right-hand controls stand above it.</summary>
     const float rightBottom = 140f;
 
@@ -107,7 +108,10 @@ public static class ControlLayouts
         return button;
     }
 
-    /// <summary>Small captions under the gauges and above the speed panel, naming the keys (or pad buttons) that do what the hidden buttons do.</summary>
+    /// <summary>
+    /// Small prompts under the gauges and above the speed panel: the keys (as caps) or the pad's
+    /// buttons (as icons) that do what the hidden buttons do, as bound and for the device used last.
+    /// </summary>
     static void buildHints(RectTransform root, ControlModeMapping m, Vector2 nitroAt, Vector2 slowAt)
     {
         var hints = root.CreateChild("key hints");
@@ -115,18 +119,13 @@ public static class ControlLayouts
         m.hintsGO = hints.gameObject;
         var bottomLeft = new Vector2(0f, 1f);
         var bottomRight = new Vector2(1f, 1f);
-        m.nitroHint = hint(hints, "nitro hint", bottomRight, nitroAt + new Vector2(24f, 30f), TextAnchor.MiddleCenter, gauge + 48f);
-        m.slowMotionHint = hint(hints, "slow motion hint", bottomLeft, slowAt + new Vector2(-24f, 30f), TextAnchor.MiddleCenter, 96f + 48f);
-        m.pedalHint = hint(hints, "pedal hint", bottomRight, new Vector2(-margin, -(rightBottom + 12f)), TextAnchor.MiddleRight, 360f);
+        m.nitroHint = ActionPrompt.Build(hints, "nitro hint", bottomRight, nitroAt + new Vector2(24f, 34f), new Vector2(gauge + 48f, hintHeight), 0.5f,
+            ActionPrompt.Item.Of(InputAction.Nitro));
+        m.slowMotionHint = ActionPrompt.Build(hints, "slow motion hint", bottomLeft, slowAt + new Vector2(-24f, 34f), new Vector2(96f + 48f, hintHeight), 0.5f,
+            ActionPrompt.Item.Of(InputAction.SlowMotion));
+        m.pedalHint = ActionPrompt.Build(hints, "pedal hint", bottomRight, new Vector2(-margin, -(rightBottom + 10f)), new Vector2(360f, hintHeight), 1f,
+            ActionPrompt.Item.Of(InputAction.Throttle, "bind_throttle"), ActionPrompt.Item.Of(InputAction.Brake, "bind_brake"));
         hints.gameObject.SetActive(false);
-    }
-
-    static Text hint(RectTransform parent, string name, Vector2 anchor, Vector2 at, TextAnchor align, float width)
-    {
-        var label = UiFactory.Label(parent, name, "", UiTheme.fontSmall, anchor, at, new Vector2(width, 24f), align, UiTheme.text, bold: true);
-        label.minFontSize = 11f;
-        label.raycastTarget = false;
-        return label;
     }
 
     static GameObject buildWheel(RectTransform root, InputController c)

@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
+using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
 namespace Lanesplit.Game.Ride;
@@ -27,5 +28,5 @@ public sealed class ControlModeMapping
 
     /// <summary>Key or pad hints by the gauges, shown instead of the pointer-only pieces.</summary>
     public GameObject? hintsGO;
-    public Text? nitroHint, slowMotionHint, pedalHint;
+    public ActionPrompt? nitroHint, slowMotionHint, pedalHint;
 }

@@ -55,7 +55,6 @@ public sealed partial class InputController : Component
         DataController.accelerationChanged += controlOrAccelerationChanged;
         DataController.sensitivityChanged += sensitivityChanged;
         DataController.onScreenControlsChanged += onScreenControlsChanged;
-        Localization.languageChanged += languageChanged;
         RideHudEvents.tutorialVisibilityChanged += tutorialVisibilityChanged;
         RideHudEvents.screenTimerBegan += screenTimerBegan;
         RideHudEvents.screenTimerEnded += screenTimerEnded;
@@ -71,7 +70,6 @@ public sealed partial class InputController : Component
         DataController.accelerationChanged -= controlOrAccelerationChanged;
         DataController.sensitivityChanged -= sensitivityChanged;
         DataController.onScreenControlsChanged -= onScreenControlsChanged;
-        Localization.languageChanged -= languageChanged;
         RideHudEvents.tutorialVisibilityChanged -= tutorialVisibilityChanged;
         RideHudEvents.screenTimerBegan -= screenTimerBegan;
         RideHudEvents.screenTimerEnded -= screenTimerEnded;
@@ -133,7 +131,7 @@ public sealed partial class InputController : Component
             m.rootGO.SetActive(match);
             if (match) currentMapping = m;
         }
-        shownPointerPieces = shownHintDevice = -1;
+        shownPointerPieces = -1;
         steeringWheelCameraGO?.SetActive(false);
     }
 
