@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Menu;
+using Lanesplit.Game;
 
 namespace Lanesplit.Desktop.Tools.Bench;
 

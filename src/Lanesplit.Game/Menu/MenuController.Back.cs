@@ -21,7 +21,7 @@ public sealed partial class MenuController
         else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (InviteController.isOpen) InviteController.instance!.hide();
-        else if (Garage.ShareController.isOpen) Garage.ShareController.instance!.buttonPictureCloseClicked();
+        else if (showroom?.isSharingOpen == true) showroom.closeSharing();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
         else if (Store.StarterPackController.isOpen) Store.StarterPackController.instance.buttonCloseClicked();
         else if (Store.DailyBonusController.isOpen) Store.DailyBonusController.instance.buttonCloseClicked();
@@ -30,7 +30,7 @@ public sealed partial class MenuController
         // The ticket store closes itself on the key; the wheel under it stays.
         else if (Store.TicketStoreController.isOpen || Store.TicketStoreController.hiddenFrame == Time.frameCount) return;
         else if (Store.MiniGameController.isOpen) Store.MiniGameController.instance.buttonBackClicked();
-        else if (Garage.HighlightController.isOpen) Garage.HighlightController.instance.hide();
+        else if (showroom?.isHighlightOpen == true) showroom.closeHighlight();
         else BackFromScreen();
     }
 

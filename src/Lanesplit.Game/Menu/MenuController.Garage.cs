@@ -16,8 +16,8 @@ public sealed partial class MenuController
         menu.starterPackIconGO.SetActive(false);
         menu.miniGameIconGO.SetActive(false);
         menu.inviteIconGO.SetActive(false);
-        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
-        Garage.GarageController.instance?.displayCarModel(model);
+        showroom?.lookAtGarage();
+        showroom?.displayCarModel(model);
         menu.showGarageUI();
         MenuSounds.startMenuMusic();
     }

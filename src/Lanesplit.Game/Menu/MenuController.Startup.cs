@@ -132,6 +132,7 @@ public sealed partial class MenuController
     internal static void ResetClassState()
     {
         KeyBindingsPanel.ResetClassState();
+        showroom = null;
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
         showHighlight = null;

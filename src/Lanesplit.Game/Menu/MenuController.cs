@@ -40,6 +40,9 @@ public sealed partial class MenuController : Component
     public Text bikeNameLabel = null!;
     public IGarageScreen garage = null!;
 
+    /// <summary>The garage's camera, motorbike and panels; the menu scene puts the garage's here.</summary>
+    public static IShowroom? showroom;
+
     public Routine? playNowAnimationEnumerator;
 
     public static MenuController? instance => SceneInstance<MenuController>.Get();
@@ -76,7 +79,7 @@ public sealed partial class MenuController : Component
             if (ApplicationController.shouldForwardToRooms && Multiplayer.MultiplayerConnection.isConnected)
             {
                 ApplicationController.gameType = GameType.MULTIPLAYER;
-                Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
+                showroom?.lookAtGarage();
                 logoGO.SetActive(false);
                 menuState = MenuState.ROOMSELECT;
             }
@@ -162,7 +165,7 @@ public sealed partial class MenuController : Component
         if (playNowAnimationEnumerator != null) return;
         if (isMultiPlayer && !MultiplayerAllowed()) return;
         ApplicationController.gameType = isMultiPlayer ? GameType.MULTIPLAYER : GameType.ENDLESS;
-        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.GARAGE);
+        showroom?.lookAtGarage();
         showGarageUI();
         if (profile.qualityLevel <= 0) logoGO.SetActive(false);
         else playNowAnimationEnumerator = StartRoutine(AnimateLogo(0f, 0f, logoTravel, 1f, 0f, hideAtEnd: true));
@@ -200,7 +203,7 @@ public sealed partial class MenuController : Component
     {
         if (garage.isKeyboardOpen || playNowAnimationEnumerator != null) return;
         garage.buttonCancelClicked();
-        Garage.GarageCameraController.instance?.setCameraType(Garage.CameraType.PLAYNOW);
+        showroom?.lookAtPlayNow();
         menuState = MenuState.PLAYNOWSCREEN;
         displayActiveScreen();
         if (profile.qualityLevel > 0)

@@ -70,9 +70,7 @@ internal static class MenuDebugStart
     static System.Collections.IEnumerator ShareAfterLoading()
     {
         yield return new Lanesplit.Engine.WaitForSeconds(2f);
-        Garage.ShareController.buttonPictureClicked();
-        Garage.ShareController.instance!.text.text = "Sunday ride";
-        Garage.ShareController.instance.buttonPictureShareClicked();
+        MenuController.showroom?.sharePicture("Sunday ride");
     }
 
     static void ShowInvitation(string? typed)

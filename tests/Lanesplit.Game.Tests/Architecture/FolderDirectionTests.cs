@@ -28,7 +28,7 @@ public class FolderDirectionTests
         ["Garage"] = [.. belowScreens, "Menu", "Store", "MultiplayerUi"],
         ["Store"] = [.. belowScreens, "Menu", "Garage"],
         ["MultiplayerUi"] = [.. belowScreens, "Menu", "Garage"],
-        ["Menu"] = [.. belowScreens, "Garage", "Store", "MultiplayerUi"],
+        ["Menu"] = [.. belowScreens, "Store", "MultiplayerUi"],
     };
 
     static readonly string[] hostAssemblies = ["Lanesplit.Desktop", "Raylib-cs"];

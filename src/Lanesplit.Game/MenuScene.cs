@@ -1,11 +1,11 @@
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Menu;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Garage;
+using Lanesplit.Game.Menu;
 
-namespace Lanesplit.Game.Menu;
+namespace Lanesplit.Game;
 
 /// <summary>
 /// The main-menu scene: the showroom behind, one canvas with the backgrounds, every screen and the
@@ -31,7 +31,8 @@ public static class MenuScene
         var menu = new GameObject("MenuController").AddComponent<MenuController>();
         MainMenuBuilder.Build(menu, root);
         menu.garage = buildGarage(root);
-        Lanesplit.Game.Garage.GarageController.shareCar = Lanesplit.Game.Garage.ShareController.buttonPictureClicked;
+        MenuController.showroom = new GarageShowroom();
+        GarageController.shareCar = ShareController.buttonPictureClicked;
         LevelMenuController.Create(root);
         ModeSelectController.Create(root);
         MultiplayerUi.MultiPlayerRoomsController.Create(root);

@@ -1,0 +1,21 @@
+namespace Lanesplit.Game.Menu;
+
+/// <summary>
+/// The garage as the menu drives it beyond its screen: where the showroom camera looks, the
+/// motorbike on show, and the garage's two panels the back key closes (picture sharing, the
+/// feature highlight).
+/// </summary>
+public interface IShowroom
+{
+    void lookAtGarage();
+    void lookAtPlayNow();
+    void displayCarModel(string model);
+
+    bool isSharingOpen { get; }
+    void closeSharing();
+    bool isHighlightOpen { get; }
+    void closeHighlight();
+
+    /// <summary>Takes the picture and shares it with this text, as the player would.</summary>
+    void sharePicture(string text);
+}
