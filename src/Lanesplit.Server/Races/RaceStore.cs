@@ -90,20 +90,11 @@ public sealed class RaceStore(Database db, CommitGroup commits, ServedRaces serv
                 """, row, transaction));
         }
         long id = await gameIds.NextAsync();
-        var written = commits.WriteAsync((connection, transaction) => connection.ExecuteAsync("""
-            INSERT INTO games (id, user_id, room_id, seed, is_p1, opponent_id, opponent_race_id, created_ms)
-            VALUES (@id, @userId, @roomId, @seed, @isP1, @opponentId, @opponentRaceId, @now)
-            """, new { id, row.userId, row.roomId, row.seed, row.isP1, row.opponentId, row.opponentRaceId, row.now }, transaction));
-        unwritten[id] = written;
-        _ = written.ContinueWith(done =>
-        {
-            unwritten.TryRemove(id, out Task<int>? _);
-            if (done.IsFaulted) log.LogError(done.Exception!.GetBaseException(), "Game {GameId} of rider {UserId} was answered but could not be stored", id, userId);
-        }, TaskScheduler.Default);
+        pending.Add(new PendingGames.Row(id, userId, roomId, seed, isPlayer1, opponentId, opponentRaceId, row.now));
         return id;
     }
 
-    readonly System.Collections.Concurrent.ConcurrentDictionary<long, Task<int>> unwritten = new();
+    readonly PendingGames pending = new(commits, log);
     readonly GameIds gameIds = new(db);
 
     /// <summary>
@@ -114,48 +105,61 @@ public sealed class RaceStore(Database db, CommitGroup commits, ServedRaces serv
     {
         const int block = 256;
         readonly SemaphoreSlim taking = new(1, 1);
-        long next = 1, last = 0;
+        Block current = new(0, 0);
 
-        public async Task<long> NextAsync()
+        public async ValueTask<long> NextAsync()
         {
-            await taking.WaitAsync();
-            try
+            while (true)
             {
-                if (next > last)
+                var held = Volatile.Read(ref current);
+                long id = Interlocked.Increment(ref held.taken);
+                if (id <= held.end) return id;
+                await taking.WaitAsync();
+                try
                 {
-                    last = await db.WriteAsync(async connection =>
+                    // Only the first to find the block used up sets the next aside.
+                    if (current == held)
                     {
-                        await using var transaction = await connection.BeginTransactionAsync();
-                        await connection.ExecuteAsync("""
-                            INSERT INTO sqlite_sequence (name, seq) SELECT 'games', 0
-                            WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'games')
-                            """, transaction: transaction);
-                        long end = await connection.ExecuteScalarAsync<long>("""
-                            UPDATE sqlite_sequence SET seq = MAX(seq, (SELECT IFNULL(MAX(id), 0) FROM games)) + @block
-                            WHERE name = 'games' RETURNING seq
-                            """, new { block }, transaction);
-                        await transaction.CommitAsync();
-                        return end;
-                    });
-                    next = last - block + 1;
+                        long end = await ReserveAsync();
+                        Volatile.Write(ref current, new Block(end - block, end));
+                    }
                 }
-                return next++;
+                finally
+                {
+                    taking.Release();
+                }
             }
-            finally
-            {
-                taking.Release();
-            }
+        }
+
+        /// <summary>Sets the next block aside in the store; the answer is its last id.</summary>
+        Task<long> ReserveAsync() => db.WriteAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync();
+            await connection.ExecuteAsync("""
+                INSERT INTO sqlite_sequence (name, seq) SELECT 'games', 0
+                WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'games')
+                """, transaction: transaction);
+            long end = await connection.ExecuteScalarAsync<long>("""
+                UPDATE sqlite_sequence SET seq = MAX(seq, (SELECT IFNULL(MAX(id), 0) FROM games)) + @block
+                WHERE name = 'games' RETURNING seq
+                """, new { block }, transaction);
+            await transaction.CommitAsync();
+            return end;
+        });
+
+        /// <summary>A block of ids: those after <see cref="taken"/> up to <see cref="end"/> are free.</summary>
+        sealed class Block(long taken, long end)
+        {
+            public long taken = taken;
+            public readonly long end = end;
         }
     }
 
     /// <summary>The game when it was issued to this rider; null otherwise.</summary>
     public async Task<IssuedGame?> GameAsync(long gameId, long userId)
     {
-        if (unwritten.TryGetValue(gameId, out var written))
-        {
-            // A row that failed to be written is simply not there.
-            try { await written; } catch (Exception) { }
-        }
+        // A row that failed to be written is simply not there.
+        await pending.WrittenAsync(gameId);
         await using var connection = await db.OpenAsync();
         return await connection.QuerySingleOrDefaultAsync<IssuedGame>(
             "SELECT id, user_id, room_id, seed, is_p1, opponent_id, opponent_race_id FROM games WHERE id = @gameId AND user_id = @userId",
