@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Threading.RateLimiting;
 
 namespace Lanesplit.Server.Hosting;
 
@@ -10,10 +9,7 @@ public sealed class RequestRate(RequestDelegate next, ClientRateLimiter limiter,
 
     public Task InvokeAsync(HttpContext context)
     {
-        // A bucket's permit is spent once taken: letting the lease go before the request ends gives nothing back.
-        using var lease = limiter.Attempt(context);
-        if (lease.IsAcquired) return next(context);
-        int seconds = lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? Math.Max(1, (int)Math.Ceiling(after.TotalSeconds)) : 1;
+        if (limiter.TryTake(context, out int seconds)) return next(context);
         context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
         context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
         log.LogWarning("Rate limit: {Client} refused on {Path}", ServerLimits.ClientKey(context), context.Request.Path.Value);
