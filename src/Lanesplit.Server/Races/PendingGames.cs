@@ -7,7 +7,7 @@ namespace Lanesplit.Server.Races;
 /// <summary>
 /// Game rows answered ahead of their commit on SQLite. The rows issued while the writer is busy
 /// go into one change of the next shared commit, written with one prepared statement; a row that
-/// cannot be written is logged and left out, never failing the others.
+/// cannot be written is logged and left out, never failing the others. Adding a row takes no lock.
 /// </summary>
 public sealed class PendingGames(CommitGroup commits, ILogger log)
 {
@@ -17,42 +17,36 @@ public sealed class PendingGames(CommitGroup commits, ILogger log)
         """;
     static readonly string[] columns = ["id", "user_id", "room_id", "seed", "is_p1", "opponent_id", "opponent_race_id", "created_ms"];
 
-    readonly Lock gate = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<(Row row, TaskCompletionSource written)> queue = new();
     readonly System.Collections.Concurrent.ConcurrentDictionary<long, Task> unwritten = new();
-    Batch? open;
+    int flushing;
 
     public readonly record struct Row(long id, long userId, long roomId, long seed, bool isPlayer1, long opponentId, long opponentRaceId, long createdMs);
 
     /// <summary>Puts the row into the next commit; the game's id can be looked at once <see cref="WrittenAsync"/> says so.</summary>
     public void Add(Row row)
     {
-        Batch batch;
-        bool first;
-        lock (gate)
-        {
-            first = open == null;
-            batch = open ??= new Batch(this);
-            batch.rows.Add(row);
-            unwritten[row.id] = batch.done.Task;
-        }
-        if (first) batch.Start(commits);
+        var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        unwritten[row.id] = written.Task;
+        queue.Enqueue((row, written));
+        if (Interlocked.CompareExchange(ref flushing, 1, 0) == 0) new Batch(this).Start(commits);
     }
 
     /// <summary>Waits until the game's row, if it is still on its way, is committed or given up.</summary>
     public Task WrittenAsync(long gameId) => unwritten.TryGetValue(gameId, out var written) ? written : Task.CompletedTask;
 
-    /// <summary>Takes no more rows: the writer is about to write them.</summary>
-    void Close(Batch batch)
+    /// <summary>The rows queued so far; a row queued from now on starts the next batch.</summary>
+    List<(Row row, TaskCompletionSource written)> Take()
     {
-        lock (gate)
-        {
-            if (open == batch) open = null;
-        }
+        Interlocked.Exchange(ref flushing, 0);
+        var rows = new List<(Row, TaskCompletionSource)>(queue.Count);
+        while (queue.TryDequeue(out var entry)) rows.Add(entry);
+        return rows;
     }
 
-    async Task<int> WriteAsync(Batch batch, DbConnection connection, DbTransaction transaction)
+    async Task<int> WriteAsync(List<(Row row, TaskCompletionSource written)> rows, DbConnection connection, DbTransaction transaction)
     {
-        Close(batch);
+        if (rows.Count == 0) return 0;
         await using var command = connection.CreateCommand();
         command.CommandText = insert;
         command.Transaction = transaction;
@@ -65,7 +59,7 @@ public sealed class PendingGames(CommitGroup commits, ILogger log)
         }
         await command.PrepareAsync();
         int written = 0;
-        foreach (var row in batch.rows)
+        foreach (var (row, _) in rows)
         {
             Fill(command.Parameters, row);
             try
@@ -93,23 +87,26 @@ public sealed class PendingGames(CommitGroup commits, ILogger log)
         parameters[7].Value = row.createdMs;
     }
 
-    void Finished(Batch batch, Task<int> written)
+    void Finished(List<(Row row, TaskCompletionSource written)> rows, Task<int> done)
     {
-        if (written.IsFaulted)
-            log.LogError(written.Exception!.GetBaseException(), "{Count} games were answered but could not be stored", batch.rows.Count);
-        foreach (var row in batch.rows) unwritten.TryRemove(new KeyValuePair<long, Task>(row.id, batch.done.Task));
-        batch.done.TrySetResult();
+        if (done.IsFaulted)
+            log.LogError(done.Exception!.GetBaseException(), "{Count} games were answered but could not be stored", rows.Count);
+        foreach (var (row, written) in rows)
+        {
+            unwritten.TryRemove(row.id, out _);
+            written.TrySetResult();
+        }
     }
 
+    /// <summary>One change of a shared commit: the rows queued when the writer came to it, the same rows should it be tried again alone.</summary>
     sealed class Batch(PendingGames owner)
     {
-        public readonly List<Row> rows = new(64);
-        public readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        List<(Row row, TaskCompletionSource written)>? rows;
 
         public void Start(CommitGroup commits)
         {
-            var written = commits.WriteAsync((connection, transaction) => owner.WriteAsync(this, connection, transaction));
-            written.ContinueWith(w => owner.Finished(this, w), TaskScheduler.Default);
+            var done = commits.WriteAsync((connection, transaction) => owner.WriteAsync(rows ??= owner.Take(), connection, transaction));
+            done.ContinueWith(d => owner.Finished(rows ?? owner.Take(), d), TaskScheduler.Default);
         }
     }
 }
