@@ -14,7 +14,8 @@ namespace Lanesplit.Game.Garage;
 public static class BikePictureStudio
 {
     public const int sideWidth = 600, sideHeight = 340, topWidth = 20, topHeight = 40;
-    public const int kept = 24;
+    // A side view is 0.8 MB in memory: a dozen pictures cover the last few races and their rematches.
+    public const int kept = 12;
     /// <summary>Pictures drawn in one go between two frames; the rest wait for the next.</summary>
     public const int perFrame = 4;
 
