@@ -23,7 +23,6 @@ internal static class HeadlessRide
         LaunchOptions.autopilot = true;
         LaunchOptions.fixedStep = true;
         GameSetup.Register();
-        RegisterPacks();
         ApplicationController.Ensure();
         ApplicationController.gameType = GameType.ENDLESS;
         ApplicationController.laneType = LaneType.FOURLANES;
@@ -31,7 +30,7 @@ internal static class HeadlessRide
     }
 
     /// <summary>The downloaded environments, as if their packs had come from the server: without them city and winter are a plain road.</summary>
-    static void RegisterPacks()
+    public static void RegisterPacks()
     {
         foreach (string id in PackSources.streamed)
         {

@@ -30,6 +30,7 @@ internal static class RideFigures
     public static int Run()
     {
         HeadlessRide.Start();
+        HeadlessRide.RegisterPacks();
         if (!WarmUp()) return 2;
         var tally = new RideTally();
         HeadlessRide.ResetCounts();
