@@ -5,7 +5,10 @@ using Lanesplit.Game.Menu;
 using Lanesplit.Game.MultiplayerUi;
 using Lanesplit.Game.Shared;
 using Lanesplit.Game.Store;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Menu;
+using Lanesplit.Game.Tests.Online;
+using Lanesplit.Game.Tests.Store;
 using Lanesplit.Game.Ui;
 
 namespace Lanesplit.Game.Tests.Controls;
@@ -16,7 +19,7 @@ namespace Lanesplit.Game.Tests.Controls;
 /// </summary>
 public class MenuPadWalkTests : MenuTestBase
 {
-    sealed record Screen(Action open, Func<bool> backedOut);
+    sealed record Screen(Action open, Func<bool> backedOut, Action? before = null);
 
     static MenuController menu => MenuController.instance!;
 
@@ -48,6 +51,21 @@ public class MenuPadWalkTests : MenuTestBase
         display();
     }
 
+    /// <summary>A promotion with its picture at hand, which the menu shows as it opens.</summary>
+    static void OfferAPromotion()
+    {
+        const string picture = "http://pictures.test/promotion.png";
+        var http = new FakeHttp();
+        http.answers[picture] = (200, TestPng.Rgba(16, 16, (x, y) => (200, 80, 40, 255)));
+        Platform.http = http;
+        Platform.browser = new RecordingBrowser();
+        profile.rejectedSignIn = true;
+        ApplicationController.Ensure().syncedData.promotions = new List<Promotion>
+        {
+            new() { id = "bundle", imageURL = picture, duration = 60, SKU = "promo_1", coins = 3000, tickets = 2, price = "0.99 €" },
+        };
+    }
+
     static readonly Dictionary<string, Screen> screens = new()
     {
         ["main menu"] = new(() => { }, () => ExitController.isOpen),
@@ -76,7 +94,12 @@ public class MenuPadWalkTests : MenuTestBase
         {
             StoreController.displayPaidTab();
             StoreController.instance!.buttonCoinPackClicked(StoreController.instance.coinPacks[1].container);
-        }, () => !SandboxBilling.isDialogOpen),
+        }, () => !SandboxBilling.isDialogOpen, () =>
+        {
+            Platform.billing = new SandboxBilling();
+            profile.rejectedSignIn = true;
+            ApplicationController.createInventory = () => new SandboxStoreInventory();
+        }),
         ["store free coins"] = new(() => { StoreController.display(); StoreController.instance!.tabFreeClicked(); }, () => !StoreController.isOpen),
         ["daily bonus"] = new(DailyBonusController.display, () => !DailyBonusController.isOpen),
         ["starter pack"] = new(StarterPackController.display, () => !StarterPackController.isOpen),
@@ -89,6 +112,7 @@ public class MenuPadWalkTests : MenuTestBase
             InvitationPopup.display(1000, _ => { }, null);
             OnScreenKeyboard.Open(InvitationPopup.instance!.fields[0]);
         }, () => !OnScreenKeyboard.isOpen && InvitationPopup.isOpen),
+        ["promotion"] = new(() => { }, () => !PromotionController.isOpen, OfferAPromotion),
         ["invitation panel"] = new(InviteController.display, () => !InviteController.isOpen),
         ["feature highlight"] = new(() =>
         {
@@ -106,10 +130,12 @@ public class MenuPadWalkTests : MenuTestBase
     public void The_pad_alone_reaches_every_control_and_backs_out(string name)
     {
         var screen = screens[name];
+        screen.before?.Invoke();
         OpenMenu();
         Input.source = input;
         screen.open();
         Run(30);
+        Assert.False(screen.backedOut(), $"{name} did not open");
         var walker = new PadWalker(input, Run);
         var expected = PadWalker.Clickable();
         var problems = new List<string>();

@@ -42,6 +42,9 @@ public class RidePadWalkTests : RideUiTestBase
         ["end of ride"] = new(GameType.ENDLESS, OpenGameOver, t => t.homes == 1),
         // The panel's one way on is to ride with the settings chosen.
         ["free ride settings"] = new(GameType.FREE_RIDE, FreeModeSettingsController.display, _ => !FreeModeSettingsController.isOpen),
+        ["nitro lesson"] = new(GameType.ENDLESS, () => { TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayNitro(); }, _ => !TutorialController.isOpen),
+        ["high speed lesson"] = new(GameType.ENDLESS, () => { TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayHighSpeed(); }, _ => !TutorialController.isOpen),
+        ["slow motion lesson"] = new(GameType.ENDLESS, () => { TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.Motion(); }, _ => !TutorialController.isOpen),
         ["throttle lesson"] = new(GameType.ENDLESS, () => { TimeScaleArbiter.Freeze(RideTimeScale.lesson); TutorialController.displayControls(); },
             _ => !TutorialController.isOpen || TutorialController.instance!.tutorialStep > 1),
     };
@@ -59,6 +62,7 @@ public class RidePadWalkTests : RideUiTestBase
         RideControls.homePressed += () => homes++;
         screen.open();
         Frames(30);
+        Assert.False(screen.backedOut(this), $"{name} did not open");
         var walker = new PadWalker(input, Frames);
         var expected = PadWalker.Clickable();
         var problems = new List<string>();
