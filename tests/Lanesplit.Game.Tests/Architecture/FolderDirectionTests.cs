@@ -31,7 +31,7 @@ public class FolderDirectionTests
         ["Menu"] = [.. belowScreens, "Store", "MultiplayerUi"],
     };
 
-    static readonly string[] hostAssemblies = ["Lanesplit.Desktop", "Raylib-cs"];
+    static readonly string[] hostAssemblies = ["Lanesplit.Desktop", "Lanesplit.Desktop.Tools", "Raylib-cs"];
 
     static Assembly game => typeof(GameSetup).Assembly;
 
