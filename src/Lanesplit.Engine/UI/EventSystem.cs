@@ -57,6 +57,8 @@ public static class EventSystem
     {
         if (selected != null && !selected.IsInteractable()) SetSelected(null);
         PointerRouter.Process();
+        // A screen that opens with its focus put while a key or the pad was used last shows the ring at once.
+        if (selected != null && !Input.pointerIsLastInput) focusVisible = true;
         FocusNavigator.Process();
     }
 

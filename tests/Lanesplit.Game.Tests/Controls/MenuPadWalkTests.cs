@@ -223,4 +223,22 @@ public class MenuPadWalkTests : MenuTestBase
         Assert.Equal("paid", StoreTabShown());
         Assert.True(PopupController.isOpen);
     }
+
+    [Fact]
+    public void A_screen_opened_after_a_pad_press_shows_its_focus_at_once_and_the_mouse_hides_it()
+    {
+        OpenMenu();
+        Input.source = input;
+        var pad = new PadWalker(input, Run);
+        pad.Tap(KeyCode.PadRightStick);
+
+        SettingsController.display();
+        Run(3);
+
+        Assert.NotNull(EventSystem.selected);
+        Assert.True(EventSystem.focusVisible);
+        input.state.pointer += new System.Numerics.Vector2(30f, 0f);
+        Click(EventSystem.selected!);
+        Assert.False(EventSystem.focusVisible);
+    }
 }
