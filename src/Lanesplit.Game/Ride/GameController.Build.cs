@@ -65,6 +65,12 @@ public sealed partial class GameController
         MultiplayerConnection.connectivityNotified -= connectivityChanged;
     }
 
+    // The bikes go with the ride's scene; the next ride's camera must not find them still named as this ride's.
+    protected override void OnDestroy()
+    {
+        carController = opponentController = null;
+    }
+
     protected override void Start() => buildRide();
 
     void cacheControllers()

@@ -15,6 +15,24 @@ public class RestartTests : RideTestBase
         Templates.Register("Cars/" + testModel, () => Templates.Instantiate("Cars/kawasaki_ninja_zx10r")!);
     }
 
+    [Fact]
+    public void A_ride_entered_again_from_another_scene_is_seen_through_its_own_camera()
+    {
+        StartRide();
+        var first = bike;
+        SceneManager.Register("elsewhere", () => { });
+        SceneManager.LoadSceneImmediate("elsewhere");
+        Frames(2);
+
+        StartRide();
+
+        Assert.NotSame(first, bike);
+        Assert.True(bike.alive);
+        var camera = Camera.main;
+        Assert.NotNull(camera);
+        Assert.True(camera.gameObject.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData("extra time")]
     [InlineData("nitro")]
