@@ -80,7 +80,9 @@ public sealed partial class MenuController : Component
             {
                 ApplicationController.gameType = GameType.MULTIPLAYER;
                 showroom?.lookAtGarage();
-                logoGO.SetActive(false);
+                // The main menu's buttons and offer icons are built shown; the rooms open without them.
+                hideActiveScreen();
+                freeCarIconGO.SetActive(false);
                 menuState = MenuState.ROOMSELECT;
             }
             displayActiveScreen();
