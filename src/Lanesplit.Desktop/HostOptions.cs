@@ -63,8 +63,9 @@ internal sealed class HostOptions
           --bench-startup    print the time to the first frame and from the menu's ride request to the ride, then quit
           --bench-memory     hold the road busy for --frames N, then print the resident size of the process
           --window-size WxH  open the window at this size for this run (e.g. 1920x1080), leaving the remembered size alone
-          --tour DIR         ride the ride screens with scripted keys and clicks from a known profile, a numbered screenshot
-                             of each into DIR; exit 0 when every step was reached (starts in the ride scene)
+          --tour DIR         ride the ride screens, then a multiplayer race from the menu, with scripted keys and clicks from
+                             a known profile, a numbered screenshot of each into DIR; exit 0 when every step was reached
+                             (starts in the ride scene)
           --ghost-gap M      a multiplayer ride with the opponent's bike held M metres from yours (starts in the ride scene)
           --help             this text
         """;

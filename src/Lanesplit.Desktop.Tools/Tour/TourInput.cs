@@ -58,10 +58,10 @@ internal sealed class TourInput
     /// <summary>Lets go of every key.</summary>
     public void ReleaseAll() => Later(1, () => Array.Clear(source.state.keys));
 
-    /// <summary>Clicks the named button of the named screen where it is drawn now.</summary>
-    public void Click(string screen, string button)
+    /// <summary>Clicks the named button of the named screen (the nth of that name, from 0) where it is drawn now.</summary>
+    public void Click(string screen, string button, int nth = 0)
     {
-        var target = UiLocator.Find(screen, button);
+        var target = UiLocator.Find(screen, button, nth);
         if (target == null)
         {
             failed($"button '{button}' of {screen} is not on screen");

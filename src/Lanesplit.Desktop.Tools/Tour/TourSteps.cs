@@ -13,7 +13,7 @@ namespace Lanesplit.Desktop.Tools.Tour;
 /// <summary>
 /// The ride the tour plays: countdown, riding, a crash, the continue offer, the ticket store, the
 /// sandbox purchase, the continue, a second crash, the game-over count, play again, pause and
-/// resume. Each step reads the ride's state to know where it is; everything it does goes through
+/// resume, then home to the menu for a multiplayer race. Each step reads the ride's state to know where it is; everything it does goes through
 /// the keys and the mouse.
 /// </summary>
 internal sealed class TourSteps
@@ -47,7 +47,14 @@ internal sealed class TourSteps
 
     static float offerSecondsLeft => ExtraLifeUIController.instance?.timerLeft ?? 0f;
 
-    public List<TourStep> Build() => new()
+    public List<TourStep> Build()
+    {
+        var steps = RideSteps();
+        steps.AddRange(new MultiplayerTourSteps(input).Build());
+        return steps;
+    }
+
+    List<TourStep> RideSteps() => new()
     {
         new()
         {
@@ -169,7 +176,11 @@ internal sealed class TourSteps
             number = "14", title = "resumed", shot = "resumed", reached = () => !PauseController.isOpen && status == GameStatus.INGAME, settle = 0.5f, timeout = 5f,
             sounds = [AudioType.UI_CLICK],
             facts = () => Ride() + F($" time_scale={Time.timeScale:0.##}"),
-            then = input.ReleaseAll,
+            then = () =>
+            {
+                input.ReleaseAll();
+                input.Tap(KeyCode.P);
+            },
         },
     };
 

@@ -7,12 +7,25 @@ namespace Lanesplit.Desktop.Tools.Tour;
 /// <summary>Finds what the player would look for on screen: a button by its screen's name and its own, and where it is drawn in window pixels.</summary>
 internal static class UiLocator
 {
-    /// <summary>The shown object named so under the shown screen object, or null.</summary>
-    public static GameObject? Find(string screen, string name)
+    /// <summary>The shown object named so under the shown screen object (the nth of that name, from 0), or null.</summary>
+    public static GameObject? Find(string screen, string name, int nth = 0)
     {
         var root = GameObject.Find(screen);
-        var found = root?.transform.FindDeep(name)?.gameObject;
-        return found != null && found.activeInHierarchy ? found : null;
+        if (root == null) return null;
+        int seen = 0;
+        return Walk(root.transform, name, nth, ref seen);
+    }
+
+    static GameObject? Walk(Transform node, string name, int nth, ref int seen)
+    {
+        for (int i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.gameObject.activeInHierarchy) continue;
+            if (child.name == name && seen++ == nth) return child.gameObject;
+            if (Walk(child, name, nth, ref seen) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>The centre of the object's laid-out rectangle, in window pixels.</summary>
