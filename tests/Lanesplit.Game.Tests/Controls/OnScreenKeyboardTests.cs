@@ -109,4 +109,29 @@ public class OnScreenKeyboardTests : MenuTestBase
 
         Assert.False(OnScreenKeyboard.isOpen);
     }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 1024)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_keyboard_fits_any_window_with_keys_big_enough_to_read(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        OpenMenu();
+        InvitationPopup.display(1000, _ => { }, null);
+        OnScreenKeyboard.Open(InvitationPopup.instance!.fields[0]);
+        Run(2);
+
+        var window = new Rect(0f, 0f, width, height);
+        var keys = keyboard.characterKeys.Concat(new[] { keyboard.shiftButton, keyboard.spaceButton, keyboard.deleteButton, keyboard.cancelButton, keyboard.doneButton });
+        foreach (var key in keys)
+        {
+            var at = key.rectTransform.screenRect;
+            Assert.True(window.Contains(new System.Numerics.Vector2(at.x, at.y)) && window.Contains(new System.Numerics.Vector2(at.xMax, at.yMax)), $"{key.gameObject.name} at {at} is outside {width}x{height}");
+            Assert.True(at.height >= 26f, $"{key.gameObject.name} is {at.height} px high");
+        }
+    }
 }
