@@ -100,7 +100,25 @@ internal sealed unsafe class GpuCache : IDisposable
         gpu.AllocIndices();
         Fill(mesh, ref gpu);
         Raylib.UploadMesh(ref gpu, mesh.dynamic);
+        ReleaseCpuCopy(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// The driver keeps its own copy of the buffers and the engine's mesh keeps the source, so the
+    /// window library's copy is dropped once uploaded. A changed mesh is written from the engine's
+    /// arrays straight into the buffers. The indices stay: drawing looks at them to choose indexed drawing.
+    /// </summary>
+    static void ReleaseCpuCopy(ref RlMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     static void Fill(Engine.Mesh mesh, ref RlMesh gpu)
