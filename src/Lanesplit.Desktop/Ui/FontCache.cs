@@ -54,10 +54,21 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
         if (referenceAdvance[0x202F] <= 0f) referenceAdvance[0x202F] = referenceSize * 0.2f;
     }
 
-    /// <summary>Sizes are rounded to whole pixels (to 4 px above 48) so a handful of atlases serve every screen.</summary>
+    // Each atlas this large holds megabytes, and a heading that grows as it animates would ask for a new one at every few pixels.
+    static readonly int[] largeSizes = { 96, 128, 160, maxSize };
+
+    /// <summary>
+    /// Sizes are rounded to whole pixels (to 4 px above 48) so a handful of atlases serve every
+    /// screen; above 72 px the next of a few large sizes is drawn a little smaller.
+    /// </summary>
     public static int Quantise(float px)
     {
         int size = (int)MathF.Round(px);
+        if (size > 72)
+        {
+            foreach (int large in largeSizes) if (size <= large) return large;
+            return maxSize;
+        }
         if (size > 48) size = (size + 2) / 4 * 4;
         return Math.Clamp(size, 6, maxSize);
     }
@@ -67,9 +78,23 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
         int size = Quantise(px);
         if (fonts.TryGetValue(size, out var font)) return font;
         font = File.Exists(path) ? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        if (File.Exists(path)) DropGlyphImages(font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[size] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The window library keeps a copy of every glyph's pixels beside the atlas, for drawing text
+    /// into images, which the game never does; the atlas texture and the glyph boxes are all it draws from.
+    /// </summary>
+    static void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Rasterises the theme's sizes at the current window scale before they are needed.</summary>
