@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     BikePictureRenderer? bikePictures;
     readonly ScaledScene scaledScene = new();
     readonly AutoRenderScale autoScale = new();
+    readonly MemorySettle memorySettle = new();
     FontCache? fonts;
     UiRenderer? ui;
     RaylibAudioOutput? audio;
@@ -245,6 +246,7 @@ internal sealed class DesktopHost : IDisposable
         cache!.EndFrame();
         window!.pacer.EndFrame();
         FollowFrameRate(percent);
+        if (memorySettle.AfterFrame()) window.pacer.Restart();
         tools?.AfterPresent();
     }
 
@@ -291,6 +293,7 @@ internal sealed class DesktopHost : IDisposable
         Game.Garage.BikePictureStudio.renderer = null;
         bikePictures?.Dispose();
         scaledScene.Dispose();
+        memorySettle.Dispose();
         scene?.Dispose();
         cache?.Dispose();
         window?.Close();

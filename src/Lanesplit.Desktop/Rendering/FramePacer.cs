@@ -33,4 +33,7 @@ internal sealed class FramePacer
         }
         frameStart = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>What ran since the last frame was no frame's work (a one-off pause): the next frame is timed from now.</summary>
+    public void Restart() => frameStart = Stopwatch.GetTimestamp();
 }
