@@ -85,8 +85,10 @@ public static class AudioMixer
         int clipFrames = clip.frames;
         if (clipFrames == 0) return false;
         double step = Math.Max(0.0, pitch) * clip.frequency / sampleRate;
-        var data = clip.samples;
+        var data = clip.pcm;
         int ch = clip.channels;
+        left *= 1f / AudioClip.fullScale;
+        right *= 1f / AudioClip.fullScale;
         for (int f = 0; f < frames; f++)
         {
             if (position >= clipFrames)

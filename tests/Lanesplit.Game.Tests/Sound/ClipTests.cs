@@ -41,13 +41,13 @@ public class ClipTests : SoundTestBase
         var clip = SoundLibrary.Load(path)!;
         float peak = 0f;
         double sum = 0;
-        foreach (float s in clip.samples)
+        foreach (float s in clip.ToFloats())
         {
             Assert.True(float.IsFinite(s));
             peak = MathF.Max(peak, MathF.Abs(s));
             sum += s * (double)s;
         }
-        float rmsDb = 10f * MathF.Log10((float)(sum / clip.samples.Length));
+        float rmsDb = 10f * MathF.Log10((float)(sum / clip.pcm.Length));
 
         Assert.InRange(peak, 0.05f, Dsp.DbToGain(-0.9f));
         Assert.True(rmsDb > -40f, $"{path} is almost silent: {rmsDb:0.0} dB RMS");
@@ -61,7 +61,7 @@ public class ClipTests : SoundTestBase
     [MemberData(nameof(Loops))]
     public void A_loop_runs_from_its_last_sample_into_its_first_without_a_jump(string path)
     {
-        var x = SoundLibrary.Load(path)!.samples;
+        var x = SoundLibrary.Load(path)!.ToFloats();
         var bends = new float[x.Length - 2];
         for (int i = 1; i < x.Length - 1; i++) bends[i - 1] = MathF.Abs(x[i + 1] - 2f * x[i] + x[i - 1]);
         Array.Sort(bends);

@@ -8,7 +8,7 @@ public static class WavWriter
 {
     public static byte[] Encode(AudioClip clip)
     {
-        int dataBytes = clip.samples.Length * 2;
+        int dataBytes = clip.pcm.Length * 2;
         var bytes = new byte[44 + dataBytes];
         var s = bytes.AsSpan();
         WriteTag(s, 0, "RIFF");
@@ -24,19 +24,13 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         WriteTag(s, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < clip.samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], ToPcm16(clip.samples[i]));
+        for (int i = 0; i < clip.pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], clip.pcm[i]);
         return bytes;
     }
 
     public static void Write(AudioClip clip, string file) => File.WriteAllBytes(file, Encode(clip));
 
-    /// <summary>Rounds to the nearest step; anything beyond full scale is held at full scale.</summary>
-    public static short ToPcm16(float sample)
-    {
-        float v = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
-        return (short)Math.Clamp((int)MathF.Round(v * 32767f), -32767, 32767);
-    }
 
     static void WriteTag(Span<byte> s, int at, string tag)
     {
