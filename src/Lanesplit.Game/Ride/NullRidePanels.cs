@@ -6,6 +6,7 @@ public sealed class NullRidePanels : IRidePanels
     public static readonly NullRidePanels instance = new();
 
     public bool keysTaken => false;
+    public bool backKeyTaken => false;
     public bool isPauseOpen => false;
     public bool isGameOverOpen => false;
     public bool closeTopPanel() => false;

@@ -23,7 +23,9 @@ public sealed class RideScreensController : Component, IRideScreens, IRidePanels
 
     public bool isContinueOfferOpen => extraLife.container.activeSelf;
 
-    public bool keysTaken => KeyBindingsPanel.busy || OnScreenKeyboard.busy || TicketStoreController.isOpen || SandboxBilling.isDialogOpen;
+    // Read every frame, so only class-wide switches here: the ticket store's look-up searches the scene.
+    public bool keysTaken => KeyBindingsPanel.busy || OnScreenKeyboard.busy;
+    public bool backKeyTaken => keysTaken || TicketStoreController.isOpen || SandboxBilling.isDialogOpen;
     public bool isPauseOpen => PauseController.isOpen;
     public bool isGameOverOpen => GameOverController.isOpen;
 

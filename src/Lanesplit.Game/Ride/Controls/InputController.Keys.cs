@@ -76,7 +76,7 @@ public sealed partial class InputController
     {
         if (!Input.backKeyDown) return;
         // An open option list in the settings closes itself on the same key.
-        if (SelectBox.closedThisFrame || panels.keysTaken) return;
+        if (SelectBox.closedThisFrame || panels.backKeyTaken) return;
         if (panels.closeTopPanel()) return;
         if (panels.isGameOverOpen) homeClicked();
         else if (panels.isPauseOpen) resumeClicked();
