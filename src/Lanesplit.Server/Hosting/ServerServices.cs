@@ -14,7 +14,7 @@ public static class ServerServices
     {
         services.AddSingleton(options);
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton(_ => Database.ForOptions(options));
+        services.AddSingleton(s => Database.ForOptions(options, s.GetRequiredService<ILoggerFactory>().CreateLogger("Lanesplit.Server.Storage")));
         services.AddSingleton<SettingsSource>();
         services.AddSingleton<PassHasher>();
         services.AddSingleton<VerifiedPasses>();

@@ -14,17 +14,19 @@ public sealed class Database : IDisposable
     public readonly bool isPostgres;
     readonly string connectionString;
     readonly NpgsqlDataSource? postgres;
+    readonly WalCheckpoints? checkpoints;
 
-    Database(bool isPostgres, string connectionString)
+    Database(bool isPostgres, string connectionString, ILogger? log)
     {
         this.isPostgres = isPostgres;
         this.connectionString = connectionString;
         if (isPostgres) postgres = NpgsqlDataSource.Create(connectionString);
+        else checkpoints = new WalCheckpoints(connectionString, log);
     }
 
-    public static Database ForOptions(ServerOptions options)
+    public static Database ForOptions(ServerOptions options, ILogger? log = null)
     {
-        if (!string.IsNullOrWhiteSpace(options.database)) return new Database(true, options.database);
+        if (!string.IsNullOrWhiteSpace(options.database)) return new Database(true, options.database, log);
         Directory.CreateDirectory(options.dataDir);
         var builder = new SqliteConnectionStringBuilder
         {
@@ -33,7 +35,7 @@ public sealed class Database : IDisposable
             Pooling = true,
             DefaultTimeout = 30,
         };
-        return new Database(false, builder.ToString());
+        return new Database(false, builder.ToString(), log);
     }
 
     /// <summary>What the log may say about the store: its kind and place, never its password.</summary>
@@ -73,10 +75,11 @@ public sealed class Database : IDisposable
         {
             // With the write-ahead log a commit need not wait for the disk: a crash of the server
             // loses nothing, only a power cut may take the last moments back. Another process
-            // writing (the ghost recorder) is waited for, not failed.
+            // writing (the ghost recorder) is waited for, not failed. The log is copied into the
+            // file beside the writer, so a commit only does it when that falls far behind.
             using (var pragma = connection.CreateCommand())
             {
-                pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000;";
+                pragma.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000; PRAGMA wal_autocheckpoint = {WalCheckpoints.commitCheckpointPages};";
                 await pragma.ExecuteNonQueryAsync();
             }
             return await change(connection);
@@ -89,6 +92,7 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
+        checkpoints?.Dispose();
         postgres?.Dispose();
         sqliteWriter.Dispose();
     }
