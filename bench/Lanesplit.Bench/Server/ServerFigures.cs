@@ -59,7 +59,9 @@ internal static class ServerFigures
             for (int c = 0; c < clients; c++) games[c] = new ConcurrentQueue<GameData>();
 
             Func<int, Task<bool>> bare = _ => BareAsync(bareHttp);
-            Func<int, Task<bool>> find = c => FindAsync(http, riders[c], rooms[c % rooms.Length]);
+            var buffers = new byte[clients][];
+            for (int c = 0; c < clients; c++) buffers[c] = new byte[64 * 1024];
+            Func<int, Task<bool>> find = c => FindAsync(http, riders[c], rooms[c % rooms.Length], buffers[c]);
             LoadRun.Measure(clients, warmUp, TimeSpan.Zero, bare);
             LoadRun.Measure(clients, warmUp, TimeSpan.Zero, find);
             var bares = new List<LoadRun>();
@@ -139,13 +141,20 @@ internal static class ServerFigures
 
     static readonly string car = JsonSerializer.Serialize(new MultiPlayerCarData("honda_pcx_125", 0, 0, 0, 150f, 100f, 100f, 50f, 2f), Lanesplit.Engine.Json.options);
 
-    static async Task<bool> FindAsync(HttpClient http, (string id, string pass) rider, int room)
+    static async Task<bool> FindAsync(HttpClient http, (string id, string pass) rider, int room, byte[] buffer)
     {
-        using var answer = await http.PostAsync("/cmd/findgame2", Form(("user_id", rider.id), ("pass", rider.pass),
-            ("room_id", room.ToString(CultureInfo.InvariantCulture)), ("car_data", car)));
-        // The answer is read whole, as the game does, but not taken apart: that is the game's work, not the server's.
-        byte[] body = await answer.Content.ReadAsByteArrayAsync();
-        return answer.IsSuccessStatusCode && body.Length > 100;
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/cmd/findgame2")
+        {
+            Content = Form(("user_id", rider.id), ("pass", rider.pass), ("room_id", room.ToString(CultureInfo.InvariantCulture)), ("car_data", car)),
+        };
+        using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        // The answer is read whole, as the game does, but not taken apart: that is the game's work,
+        // not the server's. It goes into one buffer the client keeps: the server shares this
+        // process's collector, and a fresh 14 KB copy of every answer would pause the server too.
+        await using var body = await answer.Content.ReadAsStreamAsync();
+        int length = 0, read;
+        while ((read = await body.ReadAsync(buffer)) > 0) length += read;
+        return answer.IsSuccessStatusCode && length > 100;
     }
 
     static async Task<bool> SaveAsync(HttpClient http, (string id, string pass) rider, ConcurrentQueue<GameData> games, byte[] positions, byte[] events)
