@@ -78,7 +78,11 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
         int size = Quantise(px);
         if (fonts.TryGetValue(size, out var font)) return font;
         font = File.Exists(path) ? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        if (File.Exists(path)) DropGlyphImages(font);
+        if (File.Exists(path))
+        {
+            DropGlyphImages(font);
+            CropAtlas(ref font);
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[size] = font;
         return font;
@@ -95,6 +99,27 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
+    }
+
+    /// <summary>
+    /// The window library sizes an atlas in powers of two and fills it from the top, leaving a third
+    /// to a half of it empty at most sizes; the atlas is cut down to the rows its glyphs use. The
+    /// glyph boxes count from the top, so they stay as they are.
+    /// </summary>
+    static void CropAtlas(ref Font font)
+    {
+        float used = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, font.Recs[i].Y + font.Recs[i].Height);
+        int rows = (int)MathF.Ceiling(used) + font.GlyphPadding;
+        if (rows >= font.Texture.Height || rows <= 0) return;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (image.Data == null) return;
+        Raylib.ImageCrop(ref image, new Rectangle(0f, 0f, image.Width, rows));
+        var cropped = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (cropped.Id == 0) return;
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = cropped;
     }
 
     /// <summary>Rasterises the theme's sizes at the current window scale before they are needed.</summary>
