@@ -30,11 +30,20 @@ public sealed class OnScreenKeyboard : Component
     bool shifted;
     static int closedFrame = -1;
 
-    internal static void ResetClassState() => closedFrame = -1;
+    /// <summary>The keyboard made last; the ride asks every frame, so this is read instead of searching the scene.</summary>
+    static OnScreenKeyboard? made;
+
+    internal static void ResetClassState()
+    {
+        closedFrame = -1;
+        made = null;
+    }
 
     public static OnScreenKeyboard? instance => SceneInstance<OnScreenKeyboard>.Get();
 
-    public static bool isOpen => instance is { } keyboard && keyboard.container.activeSelf;
+    public static bool isOpen => made is { alive: true, container: { activeSelf: true } };
+
+    protected override void Awake() => made = this;
 
     /// <summary>Open, or closed by this step's key: the screens under it leave the back key alone.</summary>
     public static bool busy => isOpen || closedFrame == Time.frameCount;
