@@ -11,7 +11,7 @@ namespace Lanesplit.Game.MultiplayerUi;
 /// </summary>
 public sealed class RacePointer
 {
-    const float size = 46f, tipSize = 14f;
+    const float size = 46f, tipSize = 14f, edgeMargin = 8f;
 
     public readonly RectTransform root;
     public readonly AvatarBadge avatar;
@@ -54,10 +54,27 @@ public sealed class RacePointer
         root.SetAnchors(new Vector2(clampedU, 1f - v), new Vector2(clampedU, 1f - v));
         float scale = Mathf.Clamp(30f / MathF.Max(0.01f, screen.Z), 0.6f, 1f);
         root.sizeDelta = new Vector2((size + 6f) * scale);
-        root.anchoredPosition = below ? new Vector2(0f, -45f * MathF.Sin(MathF.Max(MathF.Abs(folded(rotation)) - 45f, 0f) * Mathf.Deg2Rad)) : Vector2.Zero;
+        var lift = below ? new Vector2(0f, -45f * MathF.Sin(MathF.Max(MathF.Abs(folded(rotation)) - 45f, 0f) * Mathf.Deg2Rad)) : Vector2.Zero;
+        root.anchoredPosition = lift + intoView(clampedU, 1f - v, lift, root.sizeDelta.X);
         // The tip on the bubble's rim, turned as the pointer turns: straight down is rotation 0.
         float r = rotation * Mathf.Deg2Rad, radius = root.sizeDelta.X * 0.5f;
         tip.anchoredPosition = new Vector2(MathF.Sin(r) * radius, MathF.Cos(r) * radius);
+    }
+
+    /// <summary>
+    /// The shift that keeps the whole bubble inside the view: a bike behind and to the side of a
+    /// low camera projects far past the edge, and the bubble would hang half out of the window.
+    /// </summary>
+    Vector2 intoView(float u, float down, Vector2 lift, float bubble)
+    {
+        var parent = root.parentRect;
+        if (parent == null) return Vector2.Zero;
+        var area = parent.rect;
+        float x = u * area.width + lift.X, bottom = down * area.height + lift.Y;
+        float half = bubble * 0.5f + edgeMargin;
+        float dx = Mathf.Clamp(x, half, MathF.Max(half, area.width - half)) - x;
+        float dy = Mathf.Clamp(bottom, bubble + edgeMargin, MathF.Max(bubble + edgeMargin, area.height - edgeMargin)) - bottom;
+        return new Vector2(dx, dy);
     }
 
     /// <summary>Degrees the view looks down from level.</summary>

@@ -81,6 +81,26 @@ public class RaceViewTests : RideTestBase
     }
 
     [Theory]
+    [InlineData(CameraMode.HOOD, -1.75f, -3f)]
+    [InlineData(CameraMode.HOOD, 5.25f, -1f)]
+    [InlineData(CameraMode.TOP, -5.25f, -6f)]
+    [InlineData(CameraMode.BACK, 1.75f, 400f)]
+    public void The_opponents_pointer_stays_whole_inside_the_view(CameraMode mode, float x, float behind)
+    {
+        DataController.instance.cameraMode = mode;
+        StartRace();
+        PlaceBike(1.75f, 100f);
+        GameController.opponentController!.setPosition(new System.Numerics.Vector3(x, 0f, 100f + behind));
+        Frames(2);
+        var pointer = view.opponentCursor.root;
+        var area = pointer.parentRect!.rect;
+        var bubble = pointer.rect;
+        Assert.True(pointer.gameObject.activeSelf);
+        Assert.True(bubble.xMin >= area.xMin && bubble.xMax <= area.xMax && bubble.yMin >= area.yMin && bubble.yMax <= area.yMax,
+            $"pointer {bubble.x:0},{bubble.y:0} {bubble.width:0}x{bubble.height:0} outside {area.width:0}x{area.height:0}");
+    }
+
+    [Theory]
     [InlineData(83.456f, "01:23:45")]
     [InlineData(3725.5f, "02:05:50")]
     [InlineData(0f, "--:--:--")]
