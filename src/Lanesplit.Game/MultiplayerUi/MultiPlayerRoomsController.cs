@@ -109,7 +109,7 @@ public sealed class MultiPlayerRoomsController : Component
     {
         var room = tile.GameType;
         string message = room.TargetDistance <= 0
-            ? Localization.Get("firstwhoreachscore", room.TargetPoint.ToString(CultureInfo.InvariantCulture))
+            ? Localization.Get("firstwhoreachscore", room.TargetPoint.ToString("N0", Localization.culture))
             : Localization.Get("firstwhoreachdistance", room.TargetDistance.ToString(CultureInfo.InvariantCulture));
         PopupController.displayText(Localization.Get("multiplayergametype"), message);
         PopupController.addButton("ok", null, PopupButtonColor.YELLOW);
@@ -128,7 +128,7 @@ public sealed class MultiPlayerRoomsController : Component
         }
         int price = PriceOf(room.Level);
         PopupController.displayText(Localization.Get("warning"),
-            Localization.Format("roomnotunlocked", Utilities.ucFirst(LevelName(room.Level)), price.ToString(CultureInfo.InvariantCulture)));
+            Localization.Format("roomnotunlocked", Utilities.ucFirst(LevelName(room.Level)), price.ToString("N0", Localization.culture)));
         PopupController.addButton("no", null, PopupButtonColor.GRAY);
         PopupController.addButton("yes", () => BuyAccess(room.Level, price), PopupButtonColor.YELLOW);
     }

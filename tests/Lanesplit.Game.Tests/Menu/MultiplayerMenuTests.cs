@@ -35,6 +35,28 @@ public class MultiplayerMenuTests : MenuTestBase, IDisposable
     static MultiPlayerRoomsController rooms => MultiPlayerRoomsController.instance!;
     static MultiPlayerMatchingController matching => MultiPlayerMatchingController.instance!;
 
+    [Fact]
+    public void A_locked_rooms_offer_and_a_score_rooms_rules_write_their_figures_with_thousands_separators()
+    {
+        ApplicationController.settings.gameTypes = new List<MultiPlayerGameType> { desert, new() { RoomID = 5, Name = "Score Duel", Level = "village", TargetPoint = 25000, Bet = 100 } };
+        var menu = OpenMenu();
+        menu.buttonPlaynowClicked(true);
+        RunSeconds(1f);
+        Garage.buttonNextClicked();
+        Run(2);
+        var popup = SceneInstance<PopupController>.Get()!;
+
+        rooms.RoomClicked(rooms.tiles[0]);
+        Run(2);
+        int price = MultiPlayerRoomsController.PriceOf("desert");
+        Assert.True(price >= 1000);
+        Assert.Contains(price.ToString("N0", Localization.culture), popup.messageLabel.text);
+
+        rooms.InfoClickableClicked(rooms.tiles[1]);
+        Run(2);
+        Assert.Contains(25000.ToString("N0", Localization.culture), popup.messageLabel.text);
+    }
+
     [Theory]
     [InlineData(true, MenuState.ROOMSELECT)]
     [InlineData(false, MenuState.LEVELSELECT)]
