@@ -176,6 +176,7 @@ public sealed partial class GameController
         if (carController != null) carController.carStatus = CarStatus.NORMAL;
         selfScore = 0f;
         currentOppositeLaneDuration = 0f;
+        currentHighSpeedDuration = 0f;
         finalWrongLaneDuration = 0f;
         finalHighspeedDuration = 0f;
         finalNearPassCount = 0;

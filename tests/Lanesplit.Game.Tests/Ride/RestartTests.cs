@@ -33,6 +33,23 @@ public class RestartTests : RideTestBase
         Assert.True(camera.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void A_ride_entered_after_one_that_ended_at_high_speed_starts_without_the_old_high_speed_notice()
+    {
+        StartRide();
+        GameController.currentHighSpeedDuration = 22.8f;
+        GameController.gameStatus = GameStatus.GAMEOVER;
+        SceneManager.Register("elsewhere", () => { });
+        SceneManager.LoadSceneImmediate("elsewhere");
+        Frames(2);
+
+        StartRide();
+        Frames(2);
+
+        Assert.Equal(0f, GameController.currentHighSpeedDuration);
+        Assert.False(InGameController.instance!.notificationForHighSpeedGO.activeSelf);
+    }
+
     [Theory]
     [InlineData("extra time")]
     [InlineData("nitro")]
