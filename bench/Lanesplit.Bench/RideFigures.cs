@@ -75,6 +75,7 @@ internal static class RideFigures
         HeadlessRide.Begin(level, seed);
         var ride = new RideWatch(settleFrames);
         long start = Stopwatch.GetTimestamp();
+        double cpuStart = ThreadClock.Seconds();
         for (int frame = 0; frame < rideFrames; frame++)
         {
             if (frame >= forcedCrashFrame && !ride.crashed && !ride.pushed) ride.pushed = HeadlessRide.PushIntoRoadSide();
@@ -86,7 +87,7 @@ internal static class RideFigures
             ReportStuck(level, seed, ride.lastScoringFrame);
             return false;
         }
-        tally.AddRide(rideFrames, Stopwatch.GetElapsedTime(start).TotalSeconds);
+        tally.AddRide(rideFrames, Stopwatch.GetElapsedTime(start).TotalSeconds, ThreadClock.Seconds() - cpuStart);
         return true;
     }
 

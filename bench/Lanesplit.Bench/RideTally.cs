@@ -3,12 +3,17 @@ namespace Lanesplit.Bench;
 /// <summary>The ride figures summed over the rides: speeds per ride, allocation by kind of frame, crashes and vehicles.</summary>
 internal sealed class RideTally
 {
-    readonly List<double> framesPerSecond = new();
+    readonly List<double> framesPerSecond = new(), framesPerCpuSecond = new();
     long frames, bytes, steadyFrames, steadyBytes, crashBytes, openingBytes;
     int crashes, autopilotCrashes;
     public int restarts;
 
-    public void AddRide(int rideFrames, double seconds) => framesPerSecond.Add(rideFrames / seconds);
+    /// <summary>A ride's frames over its wall time and over its thread's processor time.</summary>
+    public void AddRide(int rideFrames, double seconds, double cpuSeconds)
+    {
+        framesPerSecond.Add(rideFrames / seconds);
+        if (cpuSeconds > 0) framesPerCpuSecond.Add(rideFrames / cpuSeconds);
+    }
 
     public void AddCrash(bool autopilot)
     {
@@ -35,6 +40,8 @@ internal sealed class RideTally
         Program.Report("ride_frames_per_s", Median(framesPerSecond), "frames/s");
         Program.Report("ride_frames_per_s_slowest", framesPerSecond[0], "frames/s");
         Program.Report("ride_frames_per_s_fastest", framesPerSecond[^1], "frames/s");
+        framesPerCpuSecond.Sort();
+        if (framesPerCpuSecond.Count > 0) Program.Report("ride_frames_per_cpu_s", Median(framesPerCpuSecond), "frames/s");
         Program.Report("ride_alloc_bytes_per_frame", bytes / (double)frames, "bytes");
         Program.Report("ride_steady_alloc_bytes_per_frame", steadyBytes / (double)Math.Max(1, steadyFrames), "bytes");
         Program.Report("restart_alloc_kb", crashes == 0 ? 0 : crashBytes / 1024.0 / crashes, "KB");
