@@ -5,13 +5,13 @@ using Lanesplit.Server.Packs;
 namespace Lanesplit.Bench;
 
 /// <summary>
-/// The figures that need the window: the desktop host's bench modes, run under xvfb-run on a
-/// 1920×1080 screen with audio on a null device, their "bench:" lines passed through. The data
+/// The figures that need the window: the desktop host's bench modes, each run on an X server of
+/// its own with a 1920×1080 screen and audio on a null device, their "bench:" lines passed through. The data
 /// folder holds the downloadable environments' packs, as a player's does once they are bought.
 /// </summary>
 internal static class HostFigures
 {
-    const string xvfbScreen = "-screen 0 1920x1080x24";
+    const string screen = "1920x1080x24";
 
     /// <summary>Three minutes of game time at 60 frames a second.</summary>
     const int memoryFrames = 10800;
@@ -55,10 +55,17 @@ internal static class HostFigures
 
     static int Host(string host, string home, string arguments)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", xvfbScreen, "dotnet", host, "--data-dir", Path.Combine(home, "data") }) start.ArgumentList.Add(a);
+        using var display = VirtualDisplay.Start(screen, out string problem);
+        if (display == null)
+        {
+            Console.Error.WriteLine($"bench: {problem}; the window figures need Xvfb");
+            return 1;
+        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        foreach (var a in new[] { host, "--data-dir", Path.Combine(home, "data") }) start.ArgumentList.Add(a);
         foreach (var a in arguments.Split(' ')) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
+        start.Environment["DISPLAY"] = display.name;
         int rc = Pass(Process.Start(start)!);
         if (rc != 0) Console.Error.WriteLine($"bench: the desktop host ended with {rc} after {arguments}");
         return rc;
