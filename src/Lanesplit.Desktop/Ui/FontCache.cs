@@ -103,19 +103,19 @@ internal sealed unsafe class FontCache : ITextMeasurer, IDisposable
 
     /// <summary>
     /// The window library sizes an atlas in powers of two and fills it from the top, leaving a third
-    /// to a half of it empty at most sizes; the atlas is cut down to the rows its glyphs use. The
-    /// glyph boxes count from the top, so they stay as they are.
+    /// to a half of it empty at most sizes; the atlas is cut down to the rows its glyphs use, and
+    /// kept as coverage alone where it can be. The glyph boxes count from the top, so they stay as they are.
     /// </summary>
     static void CropAtlas(ref Font font)
     {
         float used = 0f;
         for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, font.Recs[i].Y + font.Recs[i].Height);
-        int rows = (int)MathF.Ceiling(used) + font.GlyphPadding;
-        if (rows >= font.Texture.Height || rows <= 0) return;
+        int rows = Math.Min((int)MathF.Ceiling(used) + font.GlyphPadding, font.Texture.Height);
+        if (rows <= 0) return;
         var image = Raylib.LoadImageFromTexture(font.Texture);
         if (image.Data == null) return;
-        Raylib.ImageCrop(ref image, new Rectangle(0f, 0f, image.Width, rows));
-        var cropped = Raylib.LoadTextureFromImage(image);
+        if (rows < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0f, 0f, image.Width, rows));
+        if (!CoverageAtlas.TryLoad(image, out var cropped)) cropped = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (cropped.Id == 0) return;
         Raylib.UnloadTexture(font.Texture);
