@@ -148,7 +148,7 @@ internal sealed class DesktopHost : IDisposable
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
         bikePictures = new BikePictureRenderer(cache);
-        Game.Garage.BikePictureStudio.renderer = bikePictures;
+        Game.Ride.BikePictureStudio.renderer = bikePictures;
         fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
         if (fonts.isLoaded) TextMetrics.measurer = fonts;
         fonts.Warm(MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f));
@@ -225,7 +225,7 @@ internal sealed class DesktopHost : IDisposable
     void Render()
     {
         // Motorbike pictures asked for in this frame's update are drawn before the frame, so they show in it.
-        Game.Garage.BikePictureStudio.RenderPending();
+        Game.Ride.BikePictureStudio.RenderPending();
         Raylib.BeginDrawing();
         var main = Engine.Camera.main;
         var background = SceneRenderer.ToRl(main?.backgroundColor ?? new Engine.Color(0.08f, 0.1f, 0.13f));
@@ -290,7 +290,7 @@ internal sealed class DesktopHost : IDisposable
         audio?.Dispose();
         ui = null;
         fonts?.Dispose();
-        Game.Garage.BikePictureStudio.renderer = null;
+        Game.Ride.BikePictureStudio.renderer = null;
         bikePictures?.Dispose();
         scaledScene.Dispose();
         memorySettle.Dispose();

@@ -65,7 +65,6 @@ internal static class GameStatics
         PlateCollider.ResetClassState();
         HighlightController.ResetClassState();
         BikePictureStudio.Reset();
-        GarageFlareController.isMiniGameOpen = false;
 
         StoreController.ResetClassState();
         PromotionController.ResetClassState();

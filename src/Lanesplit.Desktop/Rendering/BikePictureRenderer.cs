@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
-using Lanesplit.Game.Garage;
+using Lanesplit.Game.Ride;
 using Raylib_cs;
 
 namespace Lanesplit.Desktop.Rendering;

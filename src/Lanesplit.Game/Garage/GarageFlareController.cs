@@ -15,9 +15,6 @@ public sealed class GarageFlareController : Component
     public Func<Transform, GameObject> flareTemplate = null!;
     public Func<Transform, GameObject> volumeTemplate = null!;
 
-    /// <summary>Set while the prize wheel is open; the flares then hold still.</summary>
-    public static bool isMiniGameOpen;
-
     protected override void OnEnable()
     {
         foreach (var f in flares)
@@ -53,7 +50,8 @@ public sealed class GarageFlareController : Component
             return;
         }
         var cam = Camera.main;
-        if (isMiniGameOpen || cam == null) return;
+        // While the prize wheel is open the flares hold still.
+        if (Store.MiniGameController.isOpen || cam == null) return;
         var camRotation = cam.transform.rotation;
         var e = Euler.FromQuaternion(camRotation);
         var facing = Euler.ToQuaternion(e.X, e.Y, -e.Z);

@@ -8,6 +8,8 @@ public sealed class GarageShowroom : IShowroom
     public void lookAtGarage() => GarageCameraController.instance?.setCameraType(CameraType.GARAGE);
     public void lookAtPlayNow() => GarageCameraController.instance?.setCameraType(CameraType.PLAYNOW);
     public void displayCarModel(string model) => GarageController.instance?.displayCarModel(model);
+    public void displayFlag() => GarageCameraController.displayFlag();
+    public void hideFlag() => GarageCameraController.hideFlag();
 
     public bool isSharingOpen => ShareController.isOpen;
     public void closeSharing() => ShareController.instance!.buttonPictureCloseClicked();

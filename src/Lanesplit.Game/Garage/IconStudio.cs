@@ -72,7 +72,7 @@ public sealed class IconStudio : Component
     /// <summary>The whole bike fills the picture; a tire shot looks squarely at the rear wheel.</summary>
     void Frame(CarController bike, bool tireShot)
     {
-        var b = PlateMesh.LocalBounds(carGO!);
+        var b = BikeBounds.Local(carGO!);
         if (tireShot && bike.tires.Length > 1)
         {
             var wheel = bike.tires[1].position;

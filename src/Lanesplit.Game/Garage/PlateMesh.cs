@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanesplit.Engine;
+using Lanesplit.Game.Ride;
 
 namespace Lanesplit.Game.Garage;
 
@@ -32,7 +33,7 @@ public static class PlateMesh
             float radius = MathF.Max(axle.Y, 0.2f);
             return new Vector3(0f, axle.Y + radius + 0.1f, axle.Z - radius * 0.55f);
         }
-        var b = LocalBounds(bike);
+        var b = BikeBounds.Local(bike);
         return new Vector3(0f, b.min.Y + b.size.Y * 0.5f, b.min.Z + 0.1f);
     }
 
@@ -44,26 +45,5 @@ public static class PlateMesh
         m.Quad(new Vector3(w, -h, 0f), new Vector3(w, h, 0f), new Vector3(-w, h, 0f), new Vector3(-w, -h, 0f), Color.white);
         m.Box(new Vector3(0f, 0f, 0.012f), new Vector3(plateWidth + 0.02f, plateHeight + 0.02f, 0.02f), new Color(0.1f, 0.1f, 0.11f));
         return m.Build("licence plate");
-    }
-
-    // Light pools and beams reach far past the bike.
-    static bool IsLight(string name) => Array.IndexOf(Ride.CarController.lightRendererNames, name) >= 0;
-
-    /// <summary>The bike's bounds in its own space, from every mesh under it but its lights.</summary>
-    public static Bounds LocalBounds(GameObject bike)
-    {
-        var renderers = new List<MeshRenderer>();
-        bike.GetComponentsInChildren(renderers, true);
-        var toLocal = bike.transform.worldToLocalMatrix;
-        bool any = false;
-        var result = default(Bounds);
-        foreach (var r in renderers)
-        {
-            if (r.mesh == null || r.blobShadowRadius > 0f || IsLight(r.gameObject.name)) continue;
-            var bb = r.mesh.bounds.Transformed(r.transform.localToWorldMatrix * toLocal);
-            result = any ? Bounds.FromMinMax(Vector3.Min(result.min, bb.min), Vector3.Max(result.max, bb.max)) : bb;
-            any = true;
-        }
-        return any ? result : new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 2f));
     }
 }

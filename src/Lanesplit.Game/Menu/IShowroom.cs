@@ -11,6 +11,10 @@ public interface IShowroom
     void lookAtPlayNow();
     void displayCarModel(string model);
 
+    /// <summary>The camera shows only the rider's flag behind the race rooms and the matching; hiding it brings the showroom back.</summary>
+    void displayFlag();
+    void hideFlag();
+
     bool isSharingOpen { get; }
     void closeSharing();
     bool isHighlightOpen { get; }

@@ -29,7 +29,7 @@ public sealed class EndingCard
         wins = UiFactory.Label(rt, "wins", "", UiTheme.fontBody, new Vector2(0f, 1f), new Vector2(16f, -46f), new Vector2(140f, 28f), bold: true);
         UiFactory.TermLabel(rt, "time label", "finishtime", UiTheme.fontSmall, new Vector2(1f, 1f), new Vector2(-16f, -74f), new Vector2(160f, 24f), TextAnchor.MiddleRight, UiTheme.textMuted);
         time = UiFactory.Label(rt, "time", "", UiTheme.fontHeading, new Vector2(1f, 1f), new Vector2(-16f, -42f), new Vector2(180f, 36f), TextAnchor.MiddleRight, UiTheme.text, bold: true);
-        bikePicture = UiFactory.Panel(rt, "bike picture", new Vector2(1f, 0f), new Vector2(-16f, 56f), new Vector2(134f, 134f * Garage.BikePictureStudio.sideHeight / Garage.BikePictureStudio.sideWidth), Color.white);
+        bikePicture = UiFactory.Panel(rt, "bike picture", new Vector2(1f, 0f), new Vector2(-16f, 56f), new Vector2(134f, 134f * Ride.BikePictureStudio.sideHeight / Ride.BikePictureStudio.sideWidth), Color.white);
         bikePicture.raycastTarget = false;
         bikePicture.gameObject.SetActive(false);
         var badge = UiFactory.Panel(rt, "winner", new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(150f, 32f), UiTheme.success);

@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
-using Lanesplit.Game.Garage;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
@@ -104,7 +104,7 @@ public sealed class MultiPlayerMatchingController : Component
         Container.SetActive(true);
         var shared = SharedMenusController.instance;
         if (shared != null) shared.signInActive = true;
-        Garage.GarageCameraController.displayFlag();
+        MenuController.showroom?.displayFlag();
         EventSystem.SetSelected(randomButton);
     }
 
@@ -113,7 +113,7 @@ public sealed class MultiPlayerMatchingController : Component
         var matching = instance;
         if (matching == null) return;
         matching.Container.SetActive(false);
-        Garage.GarageCameraController.hideFlag();
+        MenuController.showroom?.hideFlag();
     }
 
     public void UpdateSelf()

@@ -69,7 +69,7 @@ public sealed class MultiPlayerRoomsController : Component
         Container.SetActive(true);
         var shared = SharedMenusController.instance;
         if (shared != null) shared.signInActive = true;
-        Garage.GarageCameraController.displayFlag();
+        MenuController.showroom?.displayFlag();
         EventSystem.SetSelected(tiles.Count > 0 ? tiles[0].button : backButton);
     }
 
@@ -79,7 +79,7 @@ public sealed class MultiPlayerRoomsController : Component
         if (rooms == null) return;
         rooms.StatusText.gameObject.SetActive(true);
         rooms.Container.SetActive(false);
-        Garage.GarageCameraController.hideFlag();
+        MenuController.showroom?.hideFlag();
     }
 
     public void ButtonBackClicked()

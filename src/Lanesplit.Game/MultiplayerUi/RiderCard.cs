@@ -11,7 +11,7 @@ namespace Lanesplit.Game.MultiplayerUi;
 public sealed class RiderCard
 {
     public const float width = 400f, height = 500f;
-    const float pictureWidth = 264f, pictureHeight = pictureWidth * Garage.BikePictureStudio.sideHeight / Garage.BikePictureStudio.sideWidth;
+    const float pictureWidth = 264f, pictureHeight = pictureWidth * Ride.BikePictureStudio.sideHeight / Ride.BikePictureStudio.sideWidth;
     static readonly string[] statTerms = { "stat_maxspeed", "stat_acceleration", "stat_handling", "stat_braking", "stat_nitro" };
 
     public readonly RectTransform root;

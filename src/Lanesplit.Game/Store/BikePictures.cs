@@ -17,7 +17,7 @@ public static class BikePictures
     /// <summary>A side view of the model, or null when none can be made.</summary>
     public static Func<string, Texture2D?> render = ShippedOrDrawn;
 
-    static Texture2D? ShippedOrDrawn(string model) => Shipped(model) ?? Garage.BikePictureStudio.plain(model);
+    static Texture2D? ShippedOrDrawn(string model) => Shipped(model) ?? Ride.BikePictureStudio.plain(model);
 
     static Texture2D? Shipped(string model)
     {

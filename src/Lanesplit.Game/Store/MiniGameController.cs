@@ -71,7 +71,6 @@ public sealed partial class MiniGameController : Component
 
     public void display()
     {
-        Garage.GarageFlareController.isMiniGameOpen = true;
         isOpen = true;
         container.SetActive(true);
         SharedMenusController.instance?.displayMiniGameBG();
@@ -84,7 +83,6 @@ public sealed partial class MiniGameController : Component
     public void hide()
     {
         MenuSoundController.stopMiniGameMusic(false);
-        Garage.GarageFlareController.isMiniGameOpen = false;
         isOpen = false;
         isSwipeStarted = false;
         SharedMenusController.instance?.hideMiniGameBG();

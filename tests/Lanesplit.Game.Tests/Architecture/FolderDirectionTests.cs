@@ -26,8 +26,9 @@ public class FolderDirectionTests
         ["Headless"] = [.. belowScreens, "(root)"],
         ["RideUi"] = [.. belowScreens, "Menu", "Store", "MultiplayerUi"],
         ["Garage"] = [.. belowScreens, "Menu", "Store", "MultiplayerUi"],
-        ["Store"] = [.. belowScreens, "Menu", "Garage"],
-        ["MultiplayerUi"] = [.. belowScreens, "Menu", "Garage"],
+        // The garage opens the store and the race rooms; they reach it back only through the menu's showroom.
+        ["Store"] = [.. belowScreens, "Menu"],
+        ["MultiplayerUi"] = [.. belowScreens, "Menu"],
         ["Menu"] = [.. belowScreens, "Store", "MultiplayerUi"],
     };
 

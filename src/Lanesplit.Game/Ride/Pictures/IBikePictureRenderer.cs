@@ -1,6 +1,6 @@
 using Lanesplit.Engine;
 
-namespace Lanesplit.Game.Garage;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>The host's off-screen drawing of a staged motorbike into a picture's pixels.</summary>
 public interface IBikePictureRenderer

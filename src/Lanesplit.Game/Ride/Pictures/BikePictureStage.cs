@@ -2,9 +2,8 @@ using System.Numerics;
 using Lanesplit.Engine;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
-using Lanesplit.Game.Ride;
 
-namespace Lanesplit.Game.Garage;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// A motorbike set up for one picture: the model's template in the key's paint, decal and tires,
@@ -33,7 +32,7 @@ public sealed class BikePictureStage : IDisposable
         bike.GetComponentsInChildren(all, true);
         foreach (var r in all)
             if (r.mesh != null && r.material != null && r.blobShadowRadius <= 0f && r.gameObject.activeInHierarchy) renderers.Add(r);
-        var local = PlateMesh.LocalBounds(bike);
+        var local = BikeBounds.Local(bike);
         bounds = local.Transformed(bike.transform.localToWorldMatrix);
     }
 
@@ -79,8 +78,6 @@ public sealed class BikePictureStage : IDisposable
         bike.shadowGameTransform?.gameObject.SetActive(false);
         bike.headlight?.SetActive(false);
         bike.stoplight?.SetActive(false);
-        var flare = go.GetComponentInChildren<GarageFlareController>(true);
-        if (flare != null) Component.Destroy(flare);
         var all = new List<MeshRenderer>();
         go.GetComponentsInChildren(all, true);
         foreach (var r in all)

@@ -1,6 +1,6 @@
 using Lanesplit.Game.Multiplayer;
 
-namespace Lanesplit.Game.Garage;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// What a motorbike picture shows: the model, its paint, decal and tires as catalogue indices, and

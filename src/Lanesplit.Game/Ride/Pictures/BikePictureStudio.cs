@@ -1,7 +1,7 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Multiplayer;
 
-namespace Lanesplit.Game.Garage;
+namespace Lanesplit.Game.Ride;
 
 /// <summary>
 /// Pictures of motorbikes drawn by the game's own renderer: 600 × 340 side views for the riders'

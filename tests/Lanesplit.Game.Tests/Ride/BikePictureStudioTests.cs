@@ -1,10 +1,10 @@
 using Lanesplit.Engine;
-using Lanesplit.Game.Garage;
+using Lanesplit.Game.Ride;
 using Lanesplit.Game.Multiplayer;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.Tests.Menu;
 
-namespace Lanesplit.Game.Tests.Garage;
+namespace Lanesplit.Game.Tests.Ride;
 
 /// <summary>Motorbike pictures asked for by the screens: kept per look, drawn only on the host's turn, let go when too many.</summary>
 public class BikePictureStudioTests : MenuTestBase, IDisposable
@@ -21,7 +21,7 @@ public class BikePictureStudioTests : MenuTestBase, IDisposable
         {
             drawn.Add(stage.key);
             meshes.Add(stage.renderers.Count);
-            bodies.Add(stage.bike.GetComponentInChildren<Lanesplit.Game.Ride.CarController>(true)!.bodyColorMat!.color);
+            bodies.Add(stage.bike.GetComponentInChildren<CarController>(true)!.bodyColorMat!.color);
             stagedInScene &= stage.bike.activeInHierarchy;
             if (fail) return false;
             picture.SetPixel(0, 0, new Color32(255, 0, 0, 255));
