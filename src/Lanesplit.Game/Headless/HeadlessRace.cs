@@ -26,6 +26,7 @@ public static class HeadlessRace
         Platform.Reset();
         DataController.ResetClassState();
         ApplicationController.ResetClassState();
+        MultiplayerConnection.ResetClassState();
         GameController.ResetClassState();
         Platform.store = new MemoryKeyValueStore();
         GameSetup.Register();

@@ -1,3 +1,5 @@
+using Lanesplit.Game.Online;
+
 namespace Lanesplit.Game.Multiplayer;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Menu;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;

@@ -292,7 +292,6 @@ public sealed class ApplicationController : Component
         builtInSettings = null;
         SyncedData.ResetClassState();
         GameServer.reachability.Reset();
-        Multiplayer.MultiplayerConnection.ResetClassState();
         createInventory = () => new NullStoreInventory();
         adverts = new NoAdverts();
         selectedCar = Constants.initialSelectedCarModel;

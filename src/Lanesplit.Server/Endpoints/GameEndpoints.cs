@@ -1,4 +1,5 @@
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Accounts;
 using Lanesplit.Server.Races;
 using Lanesplit.Server.Settings;

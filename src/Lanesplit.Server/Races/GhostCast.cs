@@ -1,5 +1,6 @@
 using Lanesplit.Game.Headless;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 using Lanesplit.Game.Profile;
 
 namespace Lanesplit.Server.Races;

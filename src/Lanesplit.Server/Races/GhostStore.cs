@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Dapper;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Accounts;
 using Lanesplit.Server.Storage;
 

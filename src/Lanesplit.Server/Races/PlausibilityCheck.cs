@@ -1,4 +1,5 @@
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 
 namespace Lanesplit.Server.Races;
 

@@ -19,8 +19,8 @@ public class FolderDirectionTests
         ["Ui"] = ["Shared"],
         ["Profile"] = ["Shared"],
         ["Content"] = ["Shared", "Ui", "Profile"],
-        // The online services and the race client are one level and still use each other.
-        ["Online"] = [.. basePieces, "Multiplayer"],
+        // The race client stands on the online services: the app's state, the server and the synced rooms.
+        ["Online"] = basePieces,
         ["Multiplayer"] = [.. basePieces, "Online"],
         ["Ride"] = services,
         ["Headless"] = [.. belowScreens, "(root)"],

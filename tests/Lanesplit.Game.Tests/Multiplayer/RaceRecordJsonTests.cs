@@ -1,5 +1,6 @@
 using Lanesplit.Engine;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 
 namespace Lanesplit.Game.Tests.Multiplayer;
 

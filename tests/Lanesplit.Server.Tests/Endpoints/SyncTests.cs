@@ -83,7 +83,7 @@ public sealed class SyncTests
         var answer = await test.http.PostJsonAsync("/cmd/sync", ("user_id", "0"), ("sync_type", "SETTINGS"));
         var settings = answer["settings"]!;
         Assert.True(settings["multiplayerEnabled"]!.GetValue<bool>());
-        var rooms = GameClient.Read<List<Lanesplit.Game.Multiplayer.MultiPlayerGameType>>(settings["gameTypes"]!);
+        var rooms = GameClient.Read<List<Lanesplit.Game.Online.MultiPlayerGameType>>(settings["gameTypes"]!);
         Assert.Equal(new[] { "city", "desert", "village", "winter" }, rooms.Select(r => r.Level).Distinct().Order());
         Assert.All(rooms, r => Assert.InRange(r.Bet, 100, 5000));
         Assert.All(rooms, r => Assert.InRange(r.TargetDistance, 1, 5));

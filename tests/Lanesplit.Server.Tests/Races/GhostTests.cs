@@ -2,6 +2,7 @@ using System.Net;
 using Lanesplit.Engine;
 using Lanesplit.Game.Headless;
 using Lanesplit.Game.Multiplayer;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Races;
 using Lanesplit.Server.Settings;
 

@@ -1,4 +1,4 @@
-namespace Lanesplit.Game.Multiplayer;
+namespace Lanesplit.Game.Online;
 
 /// <summary>A colour of four bytes as it crosses the wire: {"r":…,"g":…,"b":…,"a":…}, each 0–255.</summary>
 public struct WireColor : IEquatable<WireColor>

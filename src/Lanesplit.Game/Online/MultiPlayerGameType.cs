@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Lanesplit.Game.Multiplayer;
+namespace Lanesplit.Game.Online;
 
 /// <summary>
 /// A multiplayer room: its environment, the race's target (a distance in kilometres, or a score
