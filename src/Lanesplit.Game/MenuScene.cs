@@ -37,6 +37,7 @@ public static class MenuScene
         ModeSelectController.Create(root);
         MultiplayerUi.MultiPlayerRoomsController.Create(root);
         MultiplayerUi.MultiPlayerMatchingController.Create(root);
+        MenuController.raceScreens = new MultiplayerUi.RaceScreens();
         Store.StoreController.Create(root);
         Store.MiniGameController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.

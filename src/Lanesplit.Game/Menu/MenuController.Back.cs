@@ -42,8 +42,8 @@ public sealed partial class MenuController
             case MenuState.CARSELECT: buttonGarageBackClicked(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.buttonBackClicked(); break;
             case MenuState.MODESELECT: ModeSelectController.instance?.buttonBackClicked(); break;
-            case MenuState.ROOMSELECT: MultiplayerUi.MultiPlayerRoomsController.instance?.ButtonBackClicked(); break;
-            case MenuState.MATCHING: MultiplayerUi.MultiPlayerMatchingController.instance?.ButtonBackClicked(); break;
+            case MenuState.ROOMSELECT: raceScreens?.roomsBack(); break;
+            case MenuState.MATCHING: raceScreens?.matchingBack(); break;
         }
     }
 }

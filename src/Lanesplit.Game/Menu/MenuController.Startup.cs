@@ -133,6 +133,7 @@ public sealed partial class MenuController
     {
         KeyBindingsPanel.ResetClassState();
         showroom = null;
+        raceScreens = null;
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
         showHighlight = null;

@@ -42,6 +42,7 @@ public sealed partial class MenuController : Component
 
     /// <summary>The garage's camera, motorbike and panels; the menu scene puts the garage's here.</summary>
     public static IShowroom? showroom;
+    public static IRaceScreens? raceScreens;
 
     public Routine? playNowAnimationEnumerator;
 
@@ -114,8 +115,8 @@ public sealed partial class MenuController : Component
             case MenuState.CARSELECT: garage.display(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.display(); break;
             case MenuState.MODESELECT: ModeSelectController.instance?.display(); break;
-            case MenuState.ROOMSELECT: MultiplayerUi.MultiPlayerRoomsController.instance?.Display(); break;
-            case MenuState.MATCHING: MultiplayerUi.MultiPlayerMatchingController.instance?.Display(); break;
+            case MenuState.ROOMSELECT: raceScreens?.displayRooms(); break;
+            case MenuState.MATCHING: raceScreens?.displayMatching(); break;
         }
     }
 
@@ -134,8 +135,8 @@ public sealed partial class MenuController : Component
             case MenuState.CARSELECT: garage.hide(); break;
             case MenuState.LEVELSELECT: LevelMenuController.instance?.hide(); break;
             case MenuState.MODESELECT: ModeSelectController.instance?.hide(); break;
-            case MenuState.ROOMSELECT: MultiplayerUi.MultiPlayerRoomsController.Hide(); break;
-            case MenuState.MATCHING: MultiplayerUi.MultiPlayerMatchingController.hide(); break;
+            case MenuState.ROOMSELECT: raceScreens?.hideRooms(); break;
+            case MenuState.MATCHING: raceScreens?.hideMatching(); break;
         }
     }
 

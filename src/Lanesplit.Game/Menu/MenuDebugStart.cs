@@ -92,7 +92,7 @@ internal static class MenuDebugStart
         var rooms = Online.ApplicationController.settings.gameTypes;
         if (state == "ROOMSELECT" || rooms == null || rooms.Count == 0)
         {
-            MultiplayerUi.MultiPlayerRoomsController.instance?.Display();
+            MenuController.raceScreens?.displayRooms();
             return;
         }
         var room = Ride.RaceDirectStart.firstOpenRoom(rooms);
@@ -100,9 +100,8 @@ internal static class MenuDebugStart
         Online.ApplicationController.selectedLevel = room.Level;
         var car = Online.ApplicationController.getCarWithModel(Online.ApplicationController.selectedCar);
         if (car != null) Multiplayer.MultiplayerConnection.CarData = Multiplayer.MultiPlayerCarData.forCar(car);
-        var matching = MultiplayerUi.MultiPlayerMatchingController.instance;
-        matching?.Display();
-        if (state == "MATCHING_FIND") matching?.ButtonRandomOpponentClicked();
+        MenuController.raceScreens?.displayMatching();
+        if (state == "MATCHING_FIND") MenuController.raceScreens?.findRandomOpponent();
     }
 #endif
 }
