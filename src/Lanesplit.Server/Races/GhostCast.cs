@@ -14,6 +14,12 @@ public static class GhostCast
 {
     public const int perRoom = 4;
 
+    /// <summary>Seeds a rider tries in turn before the room goes without them.</summary>
+    public const int seedsTried = 16;
+
+    /// <summary>The seed a rider tries after one whose race was not kept; far from every room's first seeds.</summary>
+    public static int NextSeed(int seed) => seed + 1_299_709;
+
     static readonly string[] riders =
     {
         "Nova", "Rasko", "Tilde", "Marek", "Juno", "Keiko", "Bram", "Yara", "Dario", "Ilse", "Otto", "Sunny",

@@ -1,4 +1,5 @@
 using Lanesplit.Game.Headless;
+using Lanesplit.Game.Online;
 using Lanesplit.Server.Settings;
 
 namespace Lanesplit.Server.Races;
@@ -21,12 +22,8 @@ public sealed class GhostRecorder(SettingsSource settings, GhostStore store, Top
             var races = new List<GhostRace>();
             foreach (var (rider, country, race) in GhostCast.For(room, speeds.catalogue))
             {
-                var ridden = await Task.Run(() => GhostRaceRecorder.Record(race), cancel);
-                if (ridden == null)
-                {
-                    log.LogError("Ghost race of {Rider} in room {RoomId} could not be ridden", rider, room.RoomID);
-                    continue;
-                }
+                var ridden = await Task.Run(() => RideKept(rider, room, race, log), cancel);
+                if (ridden == null) continue;
                 races.Add(new GhostRace
                 {
                     rider = rider, country = country, seed = race.seed, isPlayer1 = race.isPlayer1, car = ridden.carData,
@@ -38,5 +35,28 @@ public sealed class GhostRecorder(SettingsSource settings, GhostStore store, Top
             recorded++;
         }
         return recorded;
+    }
+
+    /// <summary>
+    /// Rides the race, and on the next seeds in turn while a ride hits traffic on the start grid
+    /// (replayed, such a race stops every opponent's recording at once, so no race against it is
+    /// ever served). The seed kept is left in <paramref name="race"/>; null when none is kept.
+    /// </summary>
+    public static RecordedRace? RideKept(string rider, MultiPlayerGameType room, GhostRaceSettings race, ILogger log)
+    {
+        for (int attempt = 0; attempt < GhostCast.seedsTried; attempt++)
+        {
+            var ridden = GhostRaceRecorder.Record(race);
+            if (ridden == null)
+            {
+                log.LogError("Ghost race of {Rider} in room {RoomId} could not be ridden", rider, room.RoomID);
+                return null;
+            }
+            if (!ridden.HitsTrafficOnTheGrid()) return ridden;
+            log.LogInformation("Ghost race of {Rider} in room {RoomId} on seed {Seed} discarded: it hits traffic on the start grid, which would stop every opponent's recording", rider, room.RoomID, race.seed);
+            race.seed = GhostCast.NextSeed(race.seed);
+        }
+        log.LogError("Ghost race of {Rider} in room {RoomId} not kept: {Count} seeds all hit traffic on the start grid", rider, room.RoomID, GhostCast.seedsTried);
+        return null;
     }
 }

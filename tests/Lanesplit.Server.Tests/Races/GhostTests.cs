@@ -56,6 +56,55 @@ public sealed class GhostTests
         Assert.True(first.finished);
     }
 
+    /// <summary>Rooms whose first seed for this rider is hit by traffic in its first second on the grid (not in its first frame, which a replay meets before the traffic has moved).</summary>
+    [Theory]
+    [InlineData(2, "village", 1)]
+    [InlineData(3, "city", 0)]
+    [InlineData(4, "winter", 0)]
+    public void A_ghost_hit_by_traffic_on_the_start_grid_is_ridden_again_on_another_seed_that_lets_its_opponent_record(int roomId, string level, int cast)
+    {
+        var room = new MultiPlayerGameType { RoomID = roomId, Level = level, TargetDistance = 1 };
+        var (rider, _, race) = GhostCast.For(room, new TopSpeeds().catalogue)[cast];
+        // The start decides it; a short race keeps the test quick.
+        race.targetDistance = 300f;
+        int first = race.seed;
+        var hit = GhostRaceRecorder.Record(race)!;
+        Assert.True(hit.HitsTrafficOnTheGrid());
+        Assert.False(OpponentStillRecords(race, hit), "the fixture's ghost stops its opponent's recording on the grid");
+
+        var kept = GhostRecorder.RideKept(rider, room, race, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)!;
+        Assert.NotEqual(first, race.seed);
+        Assert.False(kept.HitsTrafficOnTheGrid());
+        Assert.True(OpponentStillRecords(race, kept));
+    }
+
+    /// <summary>Races the ghost from the other start slot through the grid seconds; true when this rider's race is still recorded.</summary>
+    static bool OpponentStillRecords(GhostRaceSettings race, RecordedRace ghost)
+    {
+        var game = new GameData
+        {
+            GameID = 1,
+            Seed = race.seed,
+            IsPlayer1 = !race.isPlayer1,
+            Opponent = new GameUserData { Name = "Ghost", CarData = ghost.carData },
+            MultiplayerData = ghost.ToMultiplayerData(),
+        };
+        lock (HeadlessRace.gate)
+        {
+            try
+            {
+                HeadlessRace.PrepareEngine();
+                Assert.True(HeadlessRace.Begin("", race.level, game, race.targetDistance));
+                while (Lanesplit.Game.Ride.GameController.multiplayerGameTime <= RecordedRace.gridSeconds) HeadlessRace.Frame();
+                return Lanesplit.Game.Ride.GameController.isRecording;
+            }
+            finally
+            {
+                HeadlessRace.PrepareEngine();
+            }
+        }
+    }
+
     static async Task AllRoomsReady(TestServer test, List<MultiPlayerGameType> rooms)
     {
         var store = test.server.Service<GhostStore>();
