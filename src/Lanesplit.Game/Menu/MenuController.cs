@@ -56,12 +56,14 @@ public sealed partial class MenuController : Component
     {
         DataController.ticketsChanged += displayFreeTicketBadge;
         SyncedData.offersChanged += offersChanged;
+        Localization.languageChanged += displayMultiplayerOffer;
     }
 
     protected override void OnDisable()
     {
         DataController.ticketsChanged -= displayFreeTicketBadge;
         SyncedData.offersChanged -= offersChanged;
+        Localization.languageChanged -= displayMultiplayerOffer;
     }
 
     protected override void Start()
