@@ -82,7 +82,7 @@ public sealed partial class SyncedData
         multiplayerEnabled = true,
         mailInviteEnabled = true,
         newVersion = false,
-        multiplayerCarLimit = 2,
+        multiplayerCarLimit = 1,
         admobCPC = 0f,
         rematchMaxDiff = 3f,
         rematchPercent = 30f,

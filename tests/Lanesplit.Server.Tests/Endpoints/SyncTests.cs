@@ -96,8 +96,8 @@ public sealed class SyncTests
         await using var test = await TestServer.StartAsync();
         string path = Path.Combine(test.dataDir, "server-settings.json");
         string text = await File.ReadAllTextAsync(path);
-        await File.WriteAllTextAsync(path, text.Replace("\"multiplayerCarLimit\": 2", "\"multiplayerCarLimit\": 4", StringComparison.Ordinal));
-        Assert.Equal(4, await CarLimitOnceChanged(test, 2));
+        await File.WriteAllTextAsync(path, text.Replace("\"multiplayerCarLimit\": 1", "\"multiplayerCarLimit\": 4", StringComparison.Ordinal));
+        Assert.Equal(4, await CarLimitOnceChanged(test, 1));
         await File.WriteAllTextAsync(path, "{ \"client\": { broken");
         Assert.Equal(4, await CarLimitOnceChanged(test, -1));
         Assert.Contains("is not valid settings JSON", await test.LogWithAsync("is not valid settings JSON"), StringComparison.Ordinal);
