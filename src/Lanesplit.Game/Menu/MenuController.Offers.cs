@@ -3,6 +3,7 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.RideUi;
+using Lanesplit.Game.Store;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
@@ -20,7 +21,7 @@ public sealed partial class MenuController
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.RATE);
         if (offer != null)
         {
-            store?.buttonOfferClicked(offer);
+            StoreController.instance?.buttonOfferClicked(offer);
         }
         else
         {
@@ -37,13 +38,13 @@ public sealed partial class MenuController
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.FBLIKE);
         if (offer != null)
         {
-            store?.buttonOfferClicked(offer);
+            StoreController.instance?.buttonOfferClicked(offer);
         }
         else
         {
             UiSound.play(AudioType.UI_CLICK);
             profile.offerFacebookCompleted = true;
-            store?.displayFacebookPage();
+            StoreController.instance?.displayFacebookPage();
         }
         displayNextOfferIcon();
     }
@@ -52,27 +53,27 @@ public sealed partial class MenuController
     {
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.APP);
         if (offer == null) return;
-        store?.buttonOfferClicked(offer);
+        StoreController.instance?.buttonOfferClicked(offer);
         displayNextOfferIcon();
     }
 
     public void buttonDailyBonusClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
-        store?.displayDailyBonus();
+        DailyBonusController.display();
     }
 
     public void buttonStarterPackClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
-        store?.displayStarterPack();
+        StarterPackController.display();
     }
 
     public void buttonFreeCarClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
         var lent = LentCar(out int hours);
-        if (lent != null) store?.displayFreeCar(lent, hours);
+        if (lent != null) FreeCarPopupController.display(lent, hours);
     }
 
     /// <summary>
@@ -121,7 +122,7 @@ public sealed partial class MenuController
     /// <summary>The starter-pack icon shows while the server's pack is still offered.</summary>
     public void displayStarterPackIcon()
     {
-        bool offered = menuState == MenuState.PLAYNOWSCREEN && containerGO.activeSelf && store?.isStarterPackOffered == true;
+        bool offered = menuState == MenuState.PLAYNOWSCREEN && containerGO.activeSelf && StarterPackController.isOffered;
         starterPackIconGO.SetActive(offered);
         lastIconUpdate = -5f;
     }
@@ -147,10 +148,10 @@ public sealed partial class MenuController
     {
         if (!containerGO.activeSelf || Time.time - lastIconUpdate < 1f) return;
         lastIconUpdate = Time.time;
-        dailyBonusBadgeGO.SetActive(store is { isDailyBonusOpen: false, canClaimDailyBonus: true });
+        dailyBonusBadgeGO.SetActive(!DailyBonusController.isOpen && DailyBonusController.canClaimBonus);
         var pack = ApplicationController.settings.starterPack;
-        if (!starterPackIconGO.activeSelf || pack == null || store == null) return;
-        long left = store.starterPackTimeLeft(pack);
+        if (!starterPackIconGO.activeSelf || pack == null) return;
+        long left = StarterPackController.timeLeft(pack);
         if (left < 1)
         {
             starterPackIconGO.SetActive(false);

@@ -33,9 +33,9 @@ public sealed partial class MenuController
     /// </summary>
     void QueueStartupActions()
     {
-        if (store?.hasPromotion == true) startupActions.Add(store.displayPromotion);
+        if (Store.PromotionController.hasPromotion) startupActions.Add(Store.PromotionController.display);
         if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
-        if (checkIfDailyBonusShouldBeDisplayed()) startupActions.Add(store!.displayDailyBonus);
+        if (checkIfDailyBonusShouldBeDisplayed()) startupActions.Add(Store.DailyBonusController.display);
         if (profile.launchCount > 1)
         {
             var highlight = checkHighlights();
@@ -63,7 +63,7 @@ public sealed partial class MenuController
         action();
     }
 
-    public bool checkIfDailyBonusShouldBeDisplayed() => store?.canClaimDailyBonus == true;
+    public bool checkIfDailyBonusShouldBeDisplayed() => Store.DailyBonusController.canClaimBonus;
 
     public bool checkIfReviewShouldBeAsked() =>
         !didAskForReview && Array.IndexOf(reviewLaunches, profile.launchCount) >= 0 && !profile.offerRateCompleted;
@@ -134,7 +134,6 @@ public sealed partial class MenuController
         KeyBindingsPanel.ResetClassState();
         showroom = null;
         raceScreens = null;
-        store = null;
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
         showHighlight = null;

@@ -43,7 +43,6 @@ public sealed partial class MenuController : Component
     /// <summary>The garage's camera, motorbike and panels; the menu scene puts the garage's here.</summary>
     public static IShowroom? showroom;
     public static IRaceScreens? raceScreens;
-    public static IStoreScreens? store;
 
     public Routine? playNowAnimationEnumerator;
 
@@ -74,7 +73,7 @@ public sealed partial class MenuController : Component
         if (ApplicationController.shouldForwardToStore)
         {
             // A ride that lacked coins asked for the store: it opens instead of the main menu and its start-up actions.
-            store?.displayStore();
+            Store.StoreController.display();
         }
         else
         {
