@@ -38,6 +38,7 @@ public static class MenuScene
         MultiplayerUi.MultiPlayerRoomsController.Create(root);
         MultiplayerUi.MultiPlayerMatchingController.Create(root);
         MenuController.raceScreens = new MultiplayerUi.RaceScreens();
+        MenuController.store = new Store.StoreScreens();
         Store.StoreController.Create(root);
         Store.MiniGameController.Create(root);
         // The bar draws over every screen and comes last when Tab walks the screen.

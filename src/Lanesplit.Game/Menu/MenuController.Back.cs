@@ -16,20 +16,13 @@ public sealed partial class MenuController
         // An open option list, a key being rebound and the keyboard on the screen take the key themselves.
         if (SelectBox.closedThisFrame || KeyBindingsPanel.busy || OnScreenKeyboard.busy) return;
         if (PopupController.isOpen) PopupController.hide();
-        else if (Store.SandboxBilling.isDialogOpen) return;
-        else if (Store.PromotionController.isOpen) Store.PromotionController.instance.buttonCloseClicked();
+        else if (store?.backBeforeDialogs() == true) return;
         else if (InvitationPopup.isOpen) InvitationPopup.instance!.buttonNoClicked();
         else if (ExitController.isOpen) ExitController.instance?.hide();
         else if (InviteController.isOpen) InviteController.instance!.hide();
         else if (showroom?.isSharingOpen == true) showroom.closeSharing();
         else if (SettingsController.isOpen) SettingsController.instance?.hide();
-        else if (Store.StarterPackController.isOpen) Store.StarterPackController.instance.buttonCloseClicked();
-        else if (Store.DailyBonusController.isOpen) Store.DailyBonusController.instance.buttonCloseClicked();
-        else if (Store.FreeCarPopupController.isOpen) Store.FreeCarPopupController.instance.buttonCloseClicked();
-        else if (Store.StoreController.isOpen) Store.StoreController.instance!.hide(false);
-        // The ticket store closes itself on the key; the wheel under it stays.
-        else if (Store.TicketStoreController.isOpen || Store.TicketStoreController.hiddenFrame == Time.frameCount) return;
-        else if (Store.MiniGameController.isOpen) Store.MiniGameController.instance.buttonBackClicked();
+        else if (store?.backAfterSettings() == true) return;
         else if (showroom?.isHighlightOpen == true) showroom.closeHighlight();
         else BackFromScreen();
     }

@@ -28,6 +28,6 @@ public sealed partial class MenuController
         freeCarIconGO.SetActive(false);
         miniGameIconGO.SetActive(false);
         inviteIconGO.SetActive(false);
-        Store.MiniGameController.instance.display();
+        store?.displayMiniGame();
     }
 }

@@ -3,7 +3,6 @@ using Lanesplit.Engine;
 using Lanesplit.Engine.UI;
 using Lanesplit.Game.Online;
 using Lanesplit.Game.RideUi;
-using Lanesplit.Game.Store;
 using Lanesplit.Game.Ui;
 using Lanesplit.Game.Shared;
 
@@ -21,7 +20,7 @@ public sealed partial class MenuController
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.RATE);
         if (offer != null)
         {
-            StoreController.instance?.buttonOfferClicked(offer);
+            store?.buttonOfferClicked(offer);
         }
         else
         {
@@ -38,13 +37,13 @@ public sealed partial class MenuController
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.FBLIKE);
         if (offer != null)
         {
-            StoreController.instance?.buttonOfferClicked(offer);
+            store?.buttonOfferClicked(offer);
         }
         else
         {
             UiSound.play(AudioType.UI_CLICK);
             profile.offerFacebookCompleted = true;
-            StoreController.instance?.displayFacebookPage();
+            store?.displayFacebookPage();
         }
         displayNextOfferIcon();
     }
@@ -53,27 +52,27 @@ public sealed partial class MenuController
     {
         var offer = ApplicationController.settings.getOfferWithType(FreeOfferType.APP);
         if (offer == null) return;
-        StoreController.instance?.buttonOfferClicked(offer);
+        store?.buttonOfferClicked(offer);
         displayNextOfferIcon();
     }
 
     public void buttonDailyBonusClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
-        DailyBonusController.display();
+        store?.displayDailyBonus();
     }
 
     public void buttonStarterPackClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
-        StarterPackController.display();
+        store?.displayStarterPack();
     }
 
     public void buttonFreeCarClicked()
     {
         UiSound.play(AudioType.UI_CLICK);
         var lent = LentCar(out int hours);
-        if (lent != null) FreeCarPopupController.display(lent, hours);
+        if (lent != null) store?.displayFreeCar(lent, hours);
     }
 
     /// <summary>
@@ -122,7 +121,7 @@ public sealed partial class MenuController
     /// <summary>The starter-pack icon shows while the server's pack is still offered.</summary>
     public void displayStarterPackIcon()
     {
-        bool offered = menuState == MenuState.PLAYNOWSCREEN && containerGO.activeSelf && StarterPackController.isOffered;
+        bool offered = menuState == MenuState.PLAYNOWSCREEN && containerGO.activeSelf && store?.isStarterPackOffered == true;
         starterPackIconGO.SetActive(offered);
         lastIconUpdate = -5f;
     }
@@ -148,10 +147,10 @@ public sealed partial class MenuController
     {
         if (!containerGO.activeSelf || Time.time - lastIconUpdate < 1f) return;
         lastIconUpdate = Time.time;
-        dailyBonusBadgeGO.SetActive(!DailyBonusController.isOpen && DailyBonusController.canClaimBonus);
+        dailyBonusBadgeGO.SetActive(store is { isDailyBonusOpen: false, canClaimDailyBonus: true });
         var pack = ApplicationController.settings.starterPack;
-        if (!starterPackIconGO.activeSelf || pack == null) return;
-        long left = StarterPackController.timeLeft(pack);
+        if (!starterPackIconGO.activeSelf || pack == null || store == null) return;
+        long left = store.starterPackTimeLeft(pack);
         if (left < 1)
         {
             starterPackIconGO.SetActive(false);

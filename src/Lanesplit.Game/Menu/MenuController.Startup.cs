@@ -33,9 +33,9 @@ public sealed partial class MenuController
     /// </summary>
     void QueueStartupActions()
     {
-        if (Store.PromotionController.hasPromotion) startupActions.Add(Store.PromotionController.display);
+        if (store?.hasPromotion == true) startupActions.Add(store.displayPromotion);
         if (checkIfReviewShouldBeAsked()) startupActions.Add(askForReview);
-        if (checkIfDailyBonusShouldBeDisplayed()) startupActions.Add(Store.DailyBonusController.display);
+        if (checkIfDailyBonusShouldBeDisplayed()) startupActions.Add(store!.displayDailyBonus);
         if (profile.launchCount > 1)
         {
             var highlight = checkHighlights();
@@ -63,7 +63,7 @@ public sealed partial class MenuController
         action();
     }
 
-    public bool checkIfDailyBonusShouldBeDisplayed() => Store.DailyBonusController.canClaimBonus;
+    public bool checkIfDailyBonusShouldBeDisplayed() => store?.canClaimDailyBonus == true;
 
     public bool checkIfReviewShouldBeAsked() =>
         !didAskForReview && Array.IndexOf(reviewLaunches, profile.launchCount) >= 0 && !profile.offerRateCompleted;
@@ -134,6 +134,7 @@ public sealed partial class MenuController
         KeyBindingsPanel.ResetClassState();
         showroom = null;
         raceScreens = null;
+        store = null;
         menuState = MenuState.PLAYNOWSCREEN;
         didAskForReview = false;
         showHighlight = null;

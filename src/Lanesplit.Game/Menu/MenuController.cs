@@ -43,6 +43,7 @@ public sealed partial class MenuController : Component
     /// <summary>The garage's camera, motorbike and panels; the menu scene puts the garage's here.</summary>
     public static IShowroom? showroom;
     public static IRaceScreens? raceScreens;
+    public static IStoreScreens? store;
 
     public Routine? playNowAnimationEnumerator;
 
@@ -73,7 +74,7 @@ public sealed partial class MenuController : Component
         if (ApplicationController.shouldForwardToStore)
         {
             // A ride that lacked coins asked for the store: it opens instead of the main menu and its start-up actions.
-            Store.StoreController.display();
+            store?.displayStore();
         }
         else
         {

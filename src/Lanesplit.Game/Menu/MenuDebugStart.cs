@@ -45,13 +45,13 @@ internal static class MenuDebugStart
             case "MINIGAME_SPIN":
                 if (Profile.DataController.instance.tickets <= 0) Profile.DataController.instance.tickets = 1;
                 menu.buttonMiniGameClicked();
-                Store.MiniGameController.instance.buttonSwipeClicked();
+                MenuController.store?.spinMiniGame();
                 break;
             case "INVITE": ShowInvitation(null); break;
             case "INVITE_BAD": ShowInvitation("ana@example"); break;
             case "ROOMSELECT" or "MATCHING" or "MATCHING_FIND": OpenMultiplayer(menu, state); break;
             case "BUY": StartBuying(menu); break;
-            default: Store.StoreDebugStart.Apply(state); break;
+            default: MenuController.store?.applyDebugStart(state); break;
         }
 #endif
     }

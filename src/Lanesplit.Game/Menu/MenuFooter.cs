@@ -40,7 +40,7 @@ public sealed class MenuFooter : Component
     }
 
     /// <summary>The screen showing has tabs the shoulders step through.</summary>
-    static bool tabsShowing => SettingsController.isOpen || Store.StoreController.isOpen || MenuController.menuState == MenuState.CARSELECT;
+    static bool tabsShowing => SettingsController.isOpen || MenuController.store?.isStoreOpen == true || MenuController.menuState == MenuState.CARSELECT;
 
     protected override void Update()
     {

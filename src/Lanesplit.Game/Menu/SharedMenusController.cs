@@ -98,10 +98,10 @@ public sealed class SharedMenusController : Component
     }
 
     /// <summary>Opens the store, or closes it when it is open (the button wears a cross then).</summary>
-    public void buttonStoreClicked() => Store.StoreController.toggle();
+    public void buttonStoreClicked() => MenuController.store?.toggleStore();
 
     /// <summary>Opens the store on its paid tab.</summary>
-    public static void openPaidStore() => Store.StoreController.displayPaidTab();
+    public static void openPaidStore() => MenuController.store?.displayPaidTab();
 
     public void buttonSigninClicked() => ApplicationController.instance?.signIn();
 

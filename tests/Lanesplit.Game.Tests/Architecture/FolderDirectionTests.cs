@@ -29,8 +29,8 @@ public class FolderDirectionTests
         // The garage opens the store and the race rooms; they reach it back only through the menu's showroom.
         ["Store"] = [.. belowScreens, "Menu"],
         ["MultiplayerUi"] = [.. belowScreens, "Menu"],
-        // The menu shows the race screens through its own seam; the store is still woven into it.
-        ["Menu"] = [.. belowScreens, "Store"],
+        // The menu opens the race screens and the store through seams of its own.
+        ["Menu"] = belowScreens,
     };
 
     static readonly string[] hostAssemblies = ["Lanesplit.Desktop", "Lanesplit.Desktop.Tools", "Raylib-cs"];
