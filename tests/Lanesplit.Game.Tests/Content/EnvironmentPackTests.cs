@@ -31,6 +31,8 @@ public class EnvironmentPackTests : IDisposable
     [InlineData("winter")]
     public void A_built_pack_opens_is_cached_by_rename_and_draws_its_environment(string id)
     {
+        // The scenery's own registration is what makes a stored pack ridable; no earlier test may be relied on for it.
+        SceneryTemplates.Register();
         var bytes = TestPacks.Pack(id);
         Assert.Equal(bytes, TestPacks.Pack(id));
         Assert.False(PackCache.Has(id));
