@@ -91,6 +91,17 @@ public sealed class PadWalker
         return reached;
     }
 
+    /// <summary>Walks the screen showing and fails, naming each one, when a clickable control was never reached.</summary>
+    public void AssertReachesEveryControl(string screen)
+    {
+        var expected = Clickable();
+        var problems = new List<string>();
+        var reached = expected.Count > 0 ? Walk(problems) : new HashSet<Selectable>();
+        foreach (var control in expected)
+            if (!reached.Contains(control)) problems.Add("not reached: " + Name(control));
+        Assert.True(problems.Count == 0, $"{screen}: {expected.Count} controls, {reached.Count} reached\n" + string.Join("\n", problems));
+    }
+
     /// <summary>The widgets' names for a failure message: their path and caption.</summary>
     public static string Name(Selectable s)
     {

@@ -64,14 +64,7 @@ public class RidePadWalkTests : RideUiTestBase
         Frames(30);
         Assert.False(screen.backedOut(this), $"{name} did not open");
         var walker = new PadWalker(input, Frames);
-        var expected = PadWalker.Clickable();
-        var problems = new List<string>();
-
-        var reached = expected.Count > 0 ? walker.Walk(problems) : new HashSet<Selectable>();
-
-        foreach (var control in expected)
-            if (!reached.Contains(control)) problems.Add("not reached: " + PadWalker.Name(control));
-        Assert.True(problems.Count == 0, $"{name}: {expected.Count} controls, {reached.Count} reached\n" + string.Join("\n", problems));
+        walker.AssertReachesEveryControl(name);
         walker.Tap(KeyCode.PadEast);
         Frames(5);
         Assert.True(screen.backedOut(this), $"{name}: East did not back out");
