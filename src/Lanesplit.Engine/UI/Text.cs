@@ -64,6 +64,16 @@ public sealed class Text : Graphic
         set => spacing = Positive(value, spacing, nameof(lineSpacing));
     }
 
+    /// <summary>
+    /// Makes room up front for texts set through <see cref="SetText(ReadOnlySpan{char})"/> of up to this many
+    /// characters on up to this many lines, so a label first shown mid-ride allocates nothing then.
+    /// </summary>
+    public void Reserve(int characters, int lines = 1)
+    {
+        if (buffer.Length < characters) buffer = new char[Math.Max(characters, 16)];
+        layout.Reserve(lines);
+    }
+
     /// <summary>Sets the characters without making a string; nothing happens when they are unchanged.</summary>
     public void SetText(ReadOnlySpan<char> chars)
     {

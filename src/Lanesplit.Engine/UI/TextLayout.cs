@@ -46,6 +46,9 @@ internal sealed class TextLayout
         Align(text.alignment, width, height);
     }
 
+    /// <summary>Room for this many lines before any is laid out.</summary>
+    public void Reserve(int lineCount) => lines.EnsureCapacity(lineCount);
+
     /// <summary>The width of the first characters of the text at the laid-out size (caret placement).</summary>
     public float MeasurePrefix(int start, int length) => Measure(start, start + length);
 

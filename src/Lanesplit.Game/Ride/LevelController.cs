@@ -17,6 +17,9 @@ public sealed class LevelController : Component
     /// <summary>A piece behind the camera by more than this is taken back.</summary>
     public const float behindCameraMargin = 7f;
 
+    /// <summary>Room for the camera trailing the rider when the pool is sized for the road's window.</summary>
+    const float cameraAllowance = 20f;
+
     public static LevelController? instance => SceneInstance<LevelController>.Get();
 
     // The look of the environment.
@@ -200,7 +203,22 @@ public sealed class LevelController : Component
         {
             for (int k = Math.Max(tile.maxRepeat, 2); k > 0; k--) copyIntoPool(tile);
         }
+        foreach (var tile in found) fillToRoadWindow(tile);
         resetLevel();
+    }
+
+    /// <summary>
+    /// Enough of each piece for a road laid of it alone from behind the camera to past the draw distance,
+    /// so the pool never has to copy a piece during a ride.
+    /// </summary>
+    void fillToRoadWindow(LevelTile original)
+    {
+        if (original.tileLength <= 0f) return;
+        int needed = (int)MathF.Ceiling((drawDistance + behindCameraMargin + cameraAllowance) / original.tileLength) + 2;
+        int have = 0;
+        for (int i = 0; i < usableTiles.Count; i++)
+            if (usableTiles[i].tileType == original.tileType) have++;
+        for (; have < needed; have++) copyIntoPool(original);
     }
 
     LevelTile copyIntoPool(LevelTile original)

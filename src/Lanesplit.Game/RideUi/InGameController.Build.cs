@@ -42,6 +42,7 @@ public sealed partial class InGameController
                 TextAnchor.MiddleCenter, nearPassColor, bold: true);
             label.rectTransform.pivot = new Vector2(0.5f);
             label.effect = TextEffect.Outline;
+            label.Reserve(1 + 11); // "+" and any int
             label.gameObject.SetActive(false);
             nearPassTexts[i] = label;
         }
