@@ -204,6 +204,9 @@ public sealed class LevelController : Component
             for (int k = Math.Max(tile.maxRepeat, 2); k > 0; k--) copyIntoPool(tile);
         }
         foreach (var tile in found) fillToRoadWindow(tile);
+        // Every piece can be on the road or idle: neither list grows during the ride.
+        usableTiles.EnsureCapacity(usableTiles.Count);
+        activeTiles.EnsureCapacity(usableTiles.Count);
         resetLevel();
     }
 

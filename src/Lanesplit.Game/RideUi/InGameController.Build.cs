@@ -30,6 +30,9 @@ public sealed partial class InGameController
         BuildSpeed(hud);
         notificationForHighSpeedGO = BuildNotice(hud, "high speed notice", highSpeedNoticeY, UiTheme.coinGold, out notificationForHighSpeedText);
         notificationForWrongLaneGO = BuildNotice(hud, "wrong lane notice", wrongLaneNoticeY, UiTheme.text, out notificationForWrongLaneText);
+        // A notice is composed in the scratch buffer, so it never needs more room than that.
+        notificationForHighSpeedText.Reserve(scratch.Length);
+        notificationForWrongLaneText.Reserve(scratch.Length);
         notificationForWrongLaneGO.GetComponent<Image>()!.color = new Color(UiTheme.loss.r, UiTheme.loss.g, UiTheme.loss.b, 0.9f);
 
         nearPassContainer = hud.CreateChild("near passes");
@@ -96,6 +99,7 @@ public sealed partial class InGameController
         disc.raycastTarget = false;
         var multiplierText = UiFactory.Label(hud, name + " multiplier text", "x2", UiTheme.fontHeading, anchor, new Vector2(x, 20f),
             new Vector2(multiplierSize, multiplierSize), TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
+        multiplierText.Reserve(1 + 11); // "x" and any int
         return new ScoreUI { BG = bg, Text = text, MultiplierBG = ringBg, MultiplierFG = ring, MultiplierText = multiplierText };
     }
 

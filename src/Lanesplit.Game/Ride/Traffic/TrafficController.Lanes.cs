@@ -19,6 +19,11 @@ public partial class TrafficController
         return vehiclesByLane[laneIndex];
     }
 
+    void reserveLanes(int vehicles)
+    {
+        for (int lane = 0; lane < vehiclesByLane.Length; lane++) vehiclesByLane[lane].EnsureCapacity(vehicles);
+    }
+
     void sortByLane()
     {
         sortedLayoutVersion = laneLayoutVersion;

@@ -65,6 +65,9 @@ public partial class TrafficController : Component, IRideTraffic
             ai.trafficController = this;
             ai.Setup();
         }
+        // Room for the whole pool on the road and in any one lane, so no list grows mid-ride.
+        activeAI.EnsureCapacity(pool.Count);
+        reserveLanes(pool.Count);
         computeSpeedRange();
         resetTraffic();
     }
