@@ -99,6 +99,7 @@ public sealed partial class InGameController
         disc.raycastTarget = false;
         var multiplierText = UiFactory.Label(hud, name + " multiplier text", "x2", UiTheme.fontHeading, anchor, new Vector2(x, 20f),
             new Vector2(multiplierSize, multiplierSize), TextAnchor.MiddleCenter, UiTheme.coinGold, bold: true);
+        text.Reserve(16);
         multiplierText.Reserve(1 + 11); // "x" and any int
         return new ScoreUI { BG = bg, Text = text, MultiplierBG = ringBg, MultiplierFG = ring, MultiplierText = multiplierText };
     }

@@ -38,6 +38,31 @@ public sealed class HudTests : RideUiTestBase
     }
 
     [Fact]
+    public void AFreshRidesFirstNearPassesAllocateNothing()
+    {
+        // Passes on a ride of their own first, so the measured ride's are first uses only for its labels.
+        int warm = 0;
+        StartRide(GameType.ENDLESS, LaneType.TWOLANES);
+        FrameAllocations.WarmUntilTheJitIsQuiet(Passes, ref warm);
+
+        StartRide(GameType.ENDLESS, LaneType.TWOLANES);
+        Seconds(5f);
+        int next = 1;
+        FrameAllocations.WarmUntilTheJitIsQuiet(_ => EngineLoop.Frame(dt), ref next);
+        next = 0;
+        string allocated = FrameAllocations.Measure(Passes, ref next, 3 * InGameController.nearPassPoolSize * 4);
+        Assert.True(allocated.Length == 0, allocated);
+        Assert.True(hud.isNearPassLabelFloating(InGameController.nearPassPoolSize - 1));
+    }
+
+    /// <summary>A near pass every fourth frame, from either side: every floating label gets used, the score and multiplier change.</summary>
+    static void Passes(int frame)
+    {
+        if (frame % 4 == 0) GameController.playerMadeNearPass(frame % 8 == 0 ? 1 : -1);
+        EngineLoop.Frame(dt);
+    }
+
+    [Fact]
     public void TheCountdownRunsInRealTimeWithAShorterThree()
     {
         StartRide();

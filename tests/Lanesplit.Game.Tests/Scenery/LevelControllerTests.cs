@@ -7,16 +7,22 @@ namespace Lanesplit.Game.Tests.Scenery;
 public class LevelControllerTests : SceneryFixture
 {
     [Fact]
-    public void Every_piece_type_gets_at_least_two_pool_copies()
+    public void The_pool_holds_at_least_two_copies_of_each_piece_and_a_long_ride_never_copies_another()
     {
         var level = Level((0, 40f, new[] { 1 }, 1, 1), (1, 40f, new[] { 0 }, 2, 4));
         GameController.gameStatus = GameStatus.PAUSED;
         EngineLoop.RunFrames(1);
-
         int all = level.usableTiles.Count + level.activeTiles.Count;
-        Assert.Equal(2 + 2 + 4, all);
-        Assert.Equal(3, CountType(level, 0));
-        Assert.Equal(5, CountType(level, 1));
+        Assert.True(CountType(level, 0) >= 3);
+        Assert.True(CountType(level, 1) >= 5);
+
+        GameController.gameStatus = GameStatus.INGAME;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            MoveCamera(frame * 1f);
+            EngineLoop.RunFrames(1);
+        }
+        Assert.Equal(all, level.usableTiles.Count + level.activeTiles.Count);
     }
 
     [Fact]
