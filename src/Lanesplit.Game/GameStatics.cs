@@ -29,6 +29,7 @@ internal static class GameStatics
         ResetLaunchOptions();
         DeviceDefaults.hasHardwareKeyboard = true;
         UiSound.Reset();
+        Content.SoundTemplates.nextRideTrack = -1;
         SelectBox.ResetClassState();
         OnScreenKeyboard.ResetClassState();
 

@@ -72,13 +72,50 @@ public static class SoundTemplates
     /// Registers every clip's builder; nothing is synthesised until a clip is asked for, or until the
     /// game starts the warm-up (<see cref="SoundLibrary.WarmUpInBackground"/>).
     /// </summary>
-    public static void Register() => RegisterClips();
+    public static void Register()
+    {
+        RegisterClips();
+        SceneManager.sceneLoadRequested -= PrepareMusic;
+        SceneManager.sceneLoadRequested += PrepareMusic;
+    }
+
+    /// <summary>The ride track the next ride plays, drawn when its load is asked for; -1 before.</summary>
+    public static int nextRideTrack = -1;
+
+    // The loading overlay covers the synthesis of the coming scene's music, off the frame thread.
+    static void PrepareMusic(string scene)
+    {
+        if (scene == Ride.RideScene.name)
+        {
+            SoundLibrary.Prepare(NextRideTrack());
+        }
+        else if (scene == MenuScene.name)
+        {
+            SoundLibrary.Prepare(menuMusic);
+            SoundLibrary.Prepare(miniGameMusic);
+        }
+    }
+
+    /// <summary>The track the next ride plays, drawn on first ask, so it can be synthesised ahead.</summary>
+    public static string NextRideTrack()
+    {
+        if (nextRideTrack < 0) nextRideTrack = GameRandom.cosmetic.Range(0, rideMusic.Length);
+        return rideMusic[nextRideTrack];
+    }
+
+    /// <summary>The ride track of this ride: the one drawn ahead, or a fresh draw; the next ride draws again.</summary>
+    public static string TakeRideTrack()
+    {
+        string track = NextRideTrack();
+        nextRideTrack = -1;
+        return track;
+    }
 
     // The menu comes first, so the warm-up builds what the first screen plays before the ride's sounds.
     public static void RegisterClips()
     {
         RegisterInterface();
-        SoundLibrary.Register(menuMusic, () => MusicSynth.Build(MusicStyle.menu));
+        SoundLibrary.RegisterMusic(menuMusic, () => MusicSynth.Build(MusicStyle.menu), true);
         RegisterCar();
         RegisterRide();
         RegisterMusic();
@@ -153,9 +190,9 @@ public static class SoundTemplates
         for (int i = 0; i < rideMusic.Length; i++)
         {
             var style = ride[i];
-            SoundLibrary.Register(rideMusic[i], () => MusicSynth.Build(style));
+            SoundLibrary.RegisterMusic(rideMusic[i], () => MusicSynth.Build(style), false);
         }
-        SoundLibrary.Register(miniGameMusic, () => MusicSynth.Build(MusicStyle.miniGame));
+        SoundLibrary.RegisterMusic(miniGameMusic, () => MusicSynth.Build(MusicStyle.miniGame), true);
     }
 
     /// <summary>Fresh pools for the ride player, clips loaded, players not made yet.</summary>

@@ -56,6 +56,7 @@ public sealed class MenuSoundController : Component
         DataController.sfxVolumeChanged += sfxVolumeChanged;
         DataController.musicVolumeChanged += musicVolumeChanged;
         Button.anyClicked += anyButtonClicked;
+        SceneManager.sceneLoaded += sceneLoaded;
     }
 
     protected override void OnDisable()
@@ -63,6 +64,33 @@ public sealed class MenuSoundController : Component
         DataController.sfxVolumeChanged -= sfxVolumeChanged;
         DataController.musicVolumeChanged -= musicVolumeChanged;
         Button.anyClicked -= anyButtonClicked;
+        SceneManager.sceneLoaded -= sceneLoaded;
+    }
+
+    // The menu's tracks are held only while a scene that plays them is loaded.
+    void sceneLoaded(string scene)
+    {
+        if (scene == MenuScene.name)
+        {
+            // The next ride's track too, so starting a ride does not wait for its synthesis.
+            string nextRide = SoundTemplates.NextRideTrack();
+            SoundLibrary.KeepOnlyMusic(SoundTemplates.menuMusic, SoundTemplates.miniGameMusic, nextRide);
+            SoundLibrary.Prepare(SoundTemplates.miniGameMusic);
+            SoundLibrary.Prepare(nextRide);
+            return;
+        }
+        if (scene != Ride.RideScene.name) return;
+        menuMusicSource.Stop();
+        miniGameMusicSource.Stop();
+        menuMusicSource.clip = null;
+        miniGameMusicSource.clip = null;
+    }
+
+    // Synthesised again, the same samples, when a scene that dropped the track plays it.
+    static AudioSource WithClip(AudioSource source, string path)
+    {
+        source.clip ??= SoundLibrary.Load(path);
+        return source;
     }
 
     protected override void OnDestroy()
@@ -101,7 +129,7 @@ public sealed class MenuSoundController : Component
 
     public static void startMenuMusic()
     {
-        var player = Ensure().menuMusicSource;
+        var player = WithClip(Ensure().menuMusicSource, SoundTemplates.menuMusic);
         if (!player.isPlaying) player.Play();
     }
 
@@ -112,7 +140,7 @@ public sealed class MenuSoundController : Component
         var sound = Ensure();
         sound.StopRoutine(sound.miniGameFade);
         sound.miniGameFade = null;
-        sound.miniGameMusicSource.volume = DataController.instance.musicVolume;
+        WithClip(sound.miniGameMusicSource, SoundTemplates.miniGameMusic).volume = DataController.instance.musicVolume;
         sound.miniGameMusicSource.Play();
     }
 

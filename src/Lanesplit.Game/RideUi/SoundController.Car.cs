@@ -135,7 +135,7 @@ public sealed partial class SoundController
     void StartMusic()
     {
         if (musicSounds.Length == 0) return;
-        audioMusic.clip = musicSounds[GameRandom.cosmetic.Range(0, musicSounds.Length)];
+        audioMusic.clip = musicSounds[0];
         audioMusic.volume = musicFadedOut ? 0f : musicVolume;
         audioMusic.Play();
     }

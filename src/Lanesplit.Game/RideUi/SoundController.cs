@@ -90,13 +90,11 @@ public sealed partial class SoundController : Component, IRideSounds
         audioCarNitroEnd = Player("CarNitroEnd", SoundLibrary.Load(SoundTemplates.nitroEnd), false);
         audioCarBrake = Player("CarBrake", SoundLibrary.Load(SoundTemplates.brake), true);
         audioMusic = Player("Music", null, true);
-        var music = new List<AudioClip>(SoundTemplates.rideMusic.Length);
-        foreach (var path in SoundTemplates.rideMusic)
-        {
-            var clip = SoundLibrary.Load(path);
-            if (clip != null) music.Add(clip);
-        }
-        musicSounds = music.ToArray();
+        // One track per ride: the others, and the interface's, are dropped until a scene plays them.
+        string track = SoundTemplates.TakeRideTrack();
+        SoundLibrary.KeepOnlyMusic(track);
+        var clip = SoundLibrary.Load(track);
+        musicSounds = clip != null ? [clip] : [];
     }
 
     AudioSource Player(string objectName, AudioClip? clip, bool loop)

@@ -193,7 +193,7 @@ public class SoundControllerTests : SoundTestBase
         var sound = SoundController.Create();
 
         Assert.Same(sound, SoundController.instance);
-        Assert.Equal(SoundTemplates.rideMusic.Length, sound.musicSounds.Length);
+        Assert.Single(sound.musicSounds);
     }
 
     /// <summary>Feeds the engine's state for some frames, as the bike does each frame.</summary>
