@@ -43,8 +43,9 @@ public sealed class MenuSoundController : Component
         }
         current = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        menuMusicSource = MusicPlayer("MenuMusic", SoundTemplates.menuMusic);
-        miniGameMusicSource = MusicPlayer("MiniGameMusic", SoundTemplates.miniGameMusic);
+        // The tracks come with the first start (WithClip): made during a ride, this player holds none.
+        menuMusicSource = MusicPlayer("MenuMusic");
+        miniGameMusicSource = MusicPlayer("MiniGameMusic");
         BuildPools();
         var profile = DataController.instance;
         musicVolumeChanged(profile.musicVolume);
@@ -98,10 +99,9 @@ public sealed class MenuSoundController : Component
         if (current == this) current = null;
     }
 
-    AudioSource MusicPlayer(string objectName, string path)
+    AudioSource MusicPlayer(string objectName)
     {
         var source = new GameObject(objectName, transform).AddComponent<AudioSource>();
-        source.clip = SoundLibrary.Load(path);
         source.loop = true;
         return source;
     }
@@ -131,6 +131,8 @@ public sealed class MenuSoundController : Component
     {
         var player = WithClip(Ensure().menuMusicSource, SoundTemplates.menuMusic);
         if (!player.isPlaying) player.Play();
+        // A player made after the menu's load missed its scene event; the ride's track is made ahead here too.
+        SoundLibrary.Prepare(SoundTemplates.NextRideTrack());
     }
 
     public static void stopMenuMusic() => instance?.menuMusicSource.Stop();
