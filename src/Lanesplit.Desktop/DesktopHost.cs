@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
         SetUpPlatform();
         if (!OpenWindow()) return 1;
         GameSetup.Register();
-        Game.Content.Sound.SoundLibrary.WarmUpInBackground();
+        Game.Content.Sound.SoundLibrary.WarmUpInBackground(Game.Content.SoundTemplates.NextRideTrack());
         if (!StartApplication()) return 3;
         tools = new Tools.DevTools(options.tools, new ToolHost(window!, scene!, path => screenshotRequest = path));
         if (tools.wantsStudio) return tools.RunStudio();

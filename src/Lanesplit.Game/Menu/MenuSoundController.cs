@@ -131,8 +131,6 @@ public sealed class MenuSoundController : Component
     {
         var player = WithClip(Ensure().menuMusicSource, SoundTemplates.menuMusic);
         if (!player.isPlaying) player.Play();
-        // A player made after the menu's load missed its scene event; the ride's track is made ahead here too.
-        SoundLibrary.Prepare(SoundTemplates.NextRideTrack());
     }
 
     public static void stopMenuMusic() => instance?.menuMusicSource.Stop();

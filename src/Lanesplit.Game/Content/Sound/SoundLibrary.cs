@@ -80,10 +80,11 @@ public static class SoundLibrary
     /// Starts synthesising every clip on worker threads, once per process, so the first scene that
     /// needs them rarely waits; a clip asked for before its turn is built on the spot.
     /// </summary>
-    public static void WarmUpInBackground()
+    /// <param name="also">Clips built last, after every warm one: e.g. the first ride's track.</param>
+    public static void WarmUpInBackground(params string[] also)
     {
         if (warming != null) return;
-        var all = order.Where(p => clips[p].warm).ToArray();
+        var all = order.Where(p => clips[p].warm).Concat(also.Where(clips.ContainsKey)).ToArray();
         warming = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
