@@ -8,14 +8,15 @@ namespace Lanesplit.Desktop.Services;
 /// <summary>
 /// Building a scene (and synthesising the sounds beside it) leaves far more garbage than the
 /// scene keeps, much of it large arrays, and a frame that allocates nothing never prompts the
-/// runtime to give that memory back. So three seconds after each scene has loaded, once its first
-/// frames' late work is done, the managed heap is compacted, large objects included, its free
+/// runtime to give that memory back. So a little over a second after each scene has loaded, while a
+/// ride's countdown still holds the bike (its "GO" comes at three seconds, and a pause there would
+/// show as a stumble at the start), the managed heap is compacted, large objects included, its free
 /// pages are returned, and the C library returns what the window library and the software
 /// renderer freed. It costs one pause of a few tens of milliseconds per scene.
 /// </summary>
 internal sealed partial class MemorySettle : IDisposable
 {
-    const int framesAfterLoad = 180;
+    const int framesAfterLoad = 75;
     int countdown = -1;
 
     public MemorySettle() { SceneManager.sceneLoaded += Loaded; }
